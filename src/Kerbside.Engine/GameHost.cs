@@ -1,0 +1,111 @@
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Logging;
+using Kerbside.Engine.Platform;
+using Kerbside.Engine.Routines;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.Storage;
+using Kerbside.Engine.Timing;
+using Kerbside.Engine.Tweening;
+
+namespace Kerbside.Engine;
+
+/// <summary>
+/// Owns the services of a running game and the one frame loop that calls them, stage by stage in
+/// the order of <see cref="FrameStage"/>. Runs the same with or without a window.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public DebugLog Log { get; }
+    public KeyValueStore Store { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public TweenEngine Tweens { get; }
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Where input comes from each frame; none when headless.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>The stage the loop is in, for profiling and checks.</summary>
+    public FrameStage Stage { get; private set; } = FrameStage.Draw;
+
+    /// <summary>Random seed given on the command line; every random source derives from it.</summary>
+    public int Seed { get; set; }
+
+    public GameHost(KeyValueStore? store = null, DebugLog? log = null)
+    {
+        Log = log ?? new DebugLog();
+        Store = store ?? new KeyValueStore();
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenEngine(this);
+    }
+
+    public Scene? ActiveScene => Scenes.Active;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (drawing is the caller's, after this returns).</summary>
+    public void RunFrame(float realDelta)
+    {
+        Stage = FrameStage.Input;
+        Input.BeginFrame();
+        InputSource?.Poll(Input);
+        int steps = Time.BeginFrame(realDelta);
+        var scene = Scenes.Active;
+        scene?.SyncLive();
+        scene?.RunPendingStarts();
+
+        Stage = FrameStage.Physics;
+        for (int i = 0; i < steps && scene != null; i++)
+        {
+            Time.InPhysicsStep = true;
+            scene.Broadcast(Scene.Call.PhysicsStep);
+            if (scene.PhysicsIfAny is { } world)
+            {
+                world.Step(Time.FixedDeltaTime);
+                world.DispatchContacts();
+            }
+            Time.InPhysicsStep = false;
+            scene.SyncLive();
+        }
+
+        Stage = FrameStage.Update;
+        scene?.RunPendingStarts();
+        scene?.Broadcast(Scene.Call.Update);
+
+        Stage = FrameStage.RoutinesAndTweens;
+        Routines.Step();
+        Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        scene?.SyncLive();
+
+        Stage = FrameStage.LateUpdate;
+        scene?.Broadcast(Scene.Call.LateUpdate);
+
+        Stage = FrameStage.SceneLoad;
+        Scenes.ApplyPendingLoad();
+
+        Stage = FrameStage.StoreFlush;
+        Store.Flush();
+
+        Stage = FrameStage.Draw;
+    }
+
+    /// <summary>Runs frames of 1/60 s: for tests and the headless mode.</summary>
+    public void RunFrames(int count, float realDelta = 1f / 60f)
+    {
+        for (int i = 0; i < count; i++) RunFrame(realDelta);
+    }
+
+    /// <summary>Calls game code, logging instead of throwing into the loop.</summary>
+    internal void SafeCall(Action call, object source)
+    {
+        try { call(); }
+        catch (Exception e) { Log.Exception(e, source); }
+    }
+
+    public void Dispose()
+    {
+        Store.Flush();
+        Log.Dispose();
+    }
+}

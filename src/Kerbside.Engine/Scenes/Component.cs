@@ -1,0 +1,60 @@
+using Kerbside.Engine.Physics;
+
+namespace Kerbside.Engine.Scenes;
+
+/// <summary>
+/// A piece of behaviour attached to a <see cref="GameObject"/>. The host calls the lifecycle
+/// methods at fixed moments of the frame; an inactive object or a disabled component gets no calls.
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
+
+    /// <summary>The host this component runs in, reached through its scene.</summary>
+    public GameHost Host => GameObject.Scene.Host;
+    public Timing.GameTime Time => Host.Time;
+
+    internal bool Created;
+    internal bool Started;
+    public bool Destroyed { get; internal set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!Created || Destroyed || !GameObject.ActiveInHierarchy) return;
+            if (value) OnEnable(); else OnDisable();
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !Destroyed && GameObject.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Starts a timed routine owned by this component; its first step runs at once.</summary>
+    public Routines.Routine StartRoutine(System.Collections.IEnumerator steps) => Host.Routines.Start(steps, this);
+    public void StopRoutine(Routines.Routine? routine) { if (routine != null) Host.Routines.Stop(routine); }
+    public void StopAllRoutines() => Host.Routines.StopAll(this);
+
+    /// <summary>When the component is created (its object first active in a loaded scene).</summary>
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    /// <summary>Once, before the first frame in which the component is active and enabled.</summary>
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnLateUpdate() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>When the component or its object is destroyed; clear static instances here.</summary>
+    protected internal virtual void OnDestroy() { }
+}
