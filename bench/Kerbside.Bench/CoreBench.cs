@@ -6,5 +6,6 @@ static class CoreBench
     public static void Run()
     {
         Console.WriteLine("core: not measured yet");
+        StoreBench.Run();
     }
 }
