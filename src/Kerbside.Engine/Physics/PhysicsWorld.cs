@@ -1,21 +1,190 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Kerbside.Engine.Scenes;
 
 namespace Kerbside.Engine.Physics;
 
 /// <summary>
-/// A scene's rigid-body world, stepped at the fixed physics step. Placeholder until the physics layer lands.
+/// A scene's rigid-body world, stepped at the fixed physics step, single-threaded so runs repeat exactly.
+/// Bodies, colliders and wheels register themselves as their components are enabled.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IDisposable
 {
-    public Scene Scene { get; }
+    /// <summary>Substeps per physics step: the wheel springs are integrated at this finer rate.</summary>
+    public const int DefaultSubsteps = 4;
 
-    internal PhysicsWorld(Scene scene) { Scene = scene; }
+    readonly World _world;
+    readonly List<PhysicsBody> _bodies = new();
+    readonly List<WheelCollider> _wheels = new();
+    readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    readonly List<Collider?> _collidersById = new();
+    readonly DynamicTree.RayCastFilterPre _rayPre;
+    RigidBody? _rayIgnore;
+    bool _rayHitsTriggers;
+    int _nextBodyId;
+    bool _disposed;
+
+    public Scene Scene { get; }
+    public long StepCount { get; private set; }
+    /// <summary>Length of the step being run, in seconds.</summary>
+    public float StepDeltaTime { get; private set; } = 0.02f;
+
+    public Vector3 Gravity { get => _world.Gravity.ToV(); set => _world.Gravity = value.ToJ(); }
+
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Clamp(value, 1, 16);
+    }
+
+    internal World Native => _world;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        _world = new World();
+        _world.SubstepCount = DefaultSubsteps;
+        _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
+        _world.PreSubStep += OnPreSubStep;
+        _rayPre = RayPre;
+        _onBegin = OnBeginCollide;
+        _onEnd = OnEndCollide;
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        rb.Body ??= new PhysicsBody(this, rb.Transform, rb, _nextBodyId++);
+        if (rb.Body.Native != null) return;
+        rb.Body.CreateNative();
+        rb.ApplyTo(rb.Body.Native!);
+        _bodies.Add(rb.Body);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.Body?.Native == null) return;
+        rb.Body.RemoveNative();
+        _bodies.Remove(rb.Body);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Id < 0)
+        {
+            c.Id = _collidersById.Count;
+            _collidersById.Add(c);
+        }
+        if (c.Body != null) return;
+        var rb = c.AttachedRigidbody;
+        if (rb != null)
+        {
+            rb.Body ??= new PhysicsBody(this, rb.Transform, rb, _nextBodyId++);
+            rb.Body.AddCollider(c);
+            return;
+        }
+        var body = new PhysicsBody(this, c.Transform, null, _nextBodyId++);
+        body.AddCollider(c);
+        body.CreateNative();
+        _bodies.Add(body);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        var body = c.Body;
+        if (body == null) return;
+        body.RemoveCollider(c);
+        if (body.Component != null) return;
+        body.RemoveNative();
+        _bodies.Remove(body);
+    }
+
+    internal void AddWheel(WheelCollider w) { if (!_wheels.Contains(w)) _wheels.Add(w); }
+    internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
+
+    internal void MapShape(RigidBodyShape shape, Collider c) => _shapeOwners[shape.ShapeId] = c;
+    internal void UnmapShape(RigidBodyShape shape) => _shapeOwners.Remove(shape.ShapeId);
+
+    internal Collider? OwnerOf(RigidBodyShape? shape) =>
+        shape != null && _shapeOwners.TryGetValue(shape.ShapeId, out var c) ? c : null;
 
     /// <summary>Advances the world by one fixed step.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        if (_disposed || !(dt > 0)) return;
+        StepDeltaTime = dt;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.PreStep();
+            if (b.Component != null && b.Native != null) b.Component.ApplyDamping(b.Native, dt);
+        }
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep();
+        _world.Step(dt, false);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.PostStep();
+            b.Component?.ClearForce();
+        }
+        StepCount++;
+    }
 
-    /// <summary>Delivers the trigger-enter and collision-contact calls gathered in the last step.</summary>
-    internal void DispatchContacts() { }
+    void OnPreSubStep(TimeStep ts)
+    {
+        float h = ts.SubstepDt;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var rb = b.Component;
+            if (rb == null || b.Native == null || b.Native.MotionType != MotionType.Dynamic) continue;
+            var f = rb.PendingForce;
+            if (f != Vector3.Zero) b.Native.ApplyImpulse((f * h).ToJ(), true);
+        }
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].SubStep(h);
+    }
 
-    public void Dispose() { }
+    /// <summary>Nearest solid collider along a ray; triggers are skipped unless asked for.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null, bool hitTriggers = false)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-6f) || !PhysicsMath.IsFinite(origin) || !(maxDistance > 0)) return false;
+        var dir = direction / len;
+        if (!CastNative(origin.ToJ(), dir.ToJ(), maxDistance, ignore?.Body?.Native, hitTriggers, out var shape, out var normal, out float lambda))
+            return false;
+        hit.Point = origin + dir * lambda;
+        hit.Normal = normal.ToV();
+        hit.Distance = lambda;
+        hit.Collider = OwnerOf(shape);
+        return true;
+    }
+
+    internal bool CastNative(in JVector origin, in JVector unitDir, float maxDistance, RigidBody? ignore, bool hitTriggers,
+        out RigidBodyShape? shape, out JVector normal, out float lambda)
+    {
+        _rayIgnore = ignore;
+        _rayHitsTriggers = hitTriggers;
+        bool found = _world.DynamicTree.RayCast(origin, unitDir, maxDistance, _rayPre, null, out var proxy, out normal, out lambda);
+        _rayIgnore = null;
+        shape = found ? proxy as RigidBodyShape : null;
+        return found && shape != null;
+    }
+
+    bool RayPre(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || s.RigidBody == null || s.RigidBody == _rayIgnore) return false;
+        if (_rayHitsTriggers) return true;
+        return !(_shapeOwners.TryGetValue(s.ShapeId, out var c) && c.IsTrigger);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
 }

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Kerbside.Engine.Physics;
+
+// The per-substep wheel model: suspension impulse, spin from torques, tyre impulses from slip.
+public sealed partial class WheelCollider
+{
+    bool _grounded, _wakeRequested;
+    WheelHit _hit;
+    float _spin, _angle, _length;
+    float _lastForwardSlip, _lastSideSlip;
+    // Mount point relative to the centre of mass and the wheel's axes, in the body's frame.
+    Vector3 _mountLocal, _upLocal = Vector3.UnitY, _forwardLocal = -Vector3.UnitZ;
+    bool _frameValid;
+
+    /// <summary>Before a world step: wake a resting body when driven or released, and fix the wheel's frame in the body.</summary>
+    internal void BeginStep()
+    {
+        _frameValid = false;
+        var rb = attachedRigidbody;
+        var native = rb?.Body?.Native;
+        if (rb == null || native == null || !IsActiveAndEnabled) return;
+        if (_wakeRequested && !native.IsActive) native.SetActivationState(true);
+        _wakeRequested = false;
+        var root = rb.Transform;
+        var invRoot = Quaternion.Inverse(root.Rotation);
+        var t = Transform;
+        _mountLocal = Vector3.Transform(t.TransformPoint(center) - root.Position, invRoot) - rb.Body!.CenterOfMass;
+        var rel = Quaternion.Concatenate(t.Rotation, invRoot);
+        _upLocal = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, rel));
+        _forwardLocal = Vector3.Normalize(Vector3.Transform(-Vector3.UnitZ, rel));
+        _frameValid = true;
+        if (!float.IsFinite(_spin)) { Host.Log.Warn($"wheel {Name}: spin was not finite; reset to 0"); _spin = 0f; }
+    }
+
+    internal void SubStep(float h)
+    {
+        if (!_frameValid) return;
+        var body = attachedRigidbody!.Body!.Native!;
+        if (body.MotionType != MotionType.Dynamic || !body.IsActive) return;
+
+        float r = MathF.Max(radius, 0.01f);
+        float inertia = MathF.Max(0.5f * mass * r * r, 0.01f);
+        float travel = MathF.Max(suspensionDistance, 0f);
+
+        var q = body.Orientation.ToQ();
+        var com = body.Position.ToV();
+        var mount = com + Vector3.Transform(_mountLocal, q);
+        var up = Vector3.Transform(_upLocal, q);
+        var baseForward = Vector3.Transform(_forwardLocal, q);
+
+        float rayLength = travel + r;
+        if (!attachedRigidbody.GameObject.Scene.Physics.CastNative(mount.ToJ(), (-up).ToJ(), rayLength, body, false,
+                out var shape, out var jn, out float dist))
+        {
+            Airborne(h, inertia, travel);
+            return;
+        }
+
+        var normal = jn.ToV();
+        if (normal.LengthSquared() < 1e-8f) normal = up;
+        float compression = travel + r - dist;
+        bool bottomed = compression > travel;
+        _length = MathF.Max(travel - compression, 0f);
+        var p = mount - up * dist;
+        var other = shape!.RigidBody;
+        bool otherDynamic = other != null && other.MotionType == MotionType.Dynamic;
+
+        float invMass = 1f / body.Mass;
+        var rp = p - com;
+        var v = PointVelocity(body, rp);
+        if (other != null && other.MotionType != MotionType.Static) v -= PointVelocity(other, p - other.Position.ToV());
+
+        // Suspension: spring and damper along the wheel's axis, never pulling the wheel down.
+        float scale = body.Mass / MathF.Max(referenceMass, 1f);
+        float approach = -Vector3.Dot(v, up);
+        float load = MathF.Max(0f, (spring * MathF.Min(compression, travel) + damper * approach) * scale);
+        float jn1 = load * h;
+        if (bottomed && approach > 0f) jn1 += approach * EffectiveMass(body, invMass, rp, up);
+        var impulse = up * jn1;
+        float normalForce = jn1 / h;
+
+        // Tyre frame on the ground: steered forward projected on the contact plane.
+        var steerRot = Quaternion.CreateFromAxisAngle(up, -_steer * (MathF.PI / 180f));
+        var fwd = Vector3.Transform(baseForward, steerRot);
+        fwd -= normal * Vector3.Dot(fwd, normal);
+        if (fwd.LengthSquared() < 1e-8f) fwd = baseForward;
+        fwd = Vector3.Normalize(fwd);
+        var side = Vector3.Normalize(Vector3.Cross(fwd, normal));
+
+        // Velocity of the contact once the suspension impulse has acted.
+        var afterNormal = v + up * (jn1 * invMass) + Vector3.Cross(InvInertiaWorld(body, Vector3.Cross(rp, up * jn1)), rp);
+        float vf = Vector3.Dot(afterNormal, fwd);
+        float vs = Vector3.Dot(afterNormal, side);
+        float mf = EffectiveMass(body, invMass, rp, fwd);
+        float ms = EffectiveMass(body, invMass, rp, side);
+        float limF = forwardFriction.Evaluate(_lastForwardSlip) * normalForce * h;
+        float limS = sidewaysFriction.Evaluate(_lastSideSlip) * normalForce * h;
+
+        _spin += _motor * h / inertia;
+        float js = -vs * ms;
+
+        // Locked wheel: the tyre slides or sticks with the wheel held still, if the brake can hold it.
+        float jfLock = -vf * mf, jsLock = js;
+        ClampFriction(ref jfLock, ref jsLock, limF, limS);
+        float jf;
+        if (_brake * h >= MathF.Abs(inertia * _spin - jfLock * r))
+        {
+            _spin = 0f;
+            jf = jfLock;
+            js = jsLock;
+        }
+        else
+        {
+            if (_brake > 0f)
+            {
+                float dw = _brake * h / inertia;
+                _spin = MathF.Abs(_spin) <= dw ? 0f : _spin - MathF.CopySign(dw, _spin);
+            }
+            jf = (_spin * r - vf) / (1f / mf + r * r / inertia);
+            ClampFriction(ref jf, ref js, limF, limS);
+            _spin -= jf * r / inertia;
+        }
+
+        impulse += fwd * jf + side * js;
+        body.ApplyImpulse(impulse.ToJ(), p.ToJ(), false);
+        if (otherDynamic) other!.ApplyImpulse((-impulse).ToJ(), p.ToJ(), true);
+
+        float vfAfter = vf + jf / mf;
+        float vsAfter = vs + js / ms;
+        float refSpeed = MathF.Max(MathF.Abs(vfAfter), 1f);
+        _lastForwardSlip = (_spin * r - vfAfter) / refSpeed;
+        _lastSideSlip = vsAfter / refSpeed;
+        _angle = WrapAngle(_angle + _spin * h);
+
+        _grounded = true;
+        _hit.point = p;
+        _hit.normal = normal;
+        _hit.forwardDir = fwd;
+        _hit.sidewaysDir = side;
+        _hit.force = normalForce;
+        _hit.forwardSlip = _lastForwardSlip;
+        _hit.sidewaysSlip = _lastSideSlip;
+        _hit.collider = attachedRigidbody.GameObject.Scene.Physics.OwnerOf(shape);
+    }
+
+    void Airborne(float h, float inertia, float travel)
+    {
+        _grounded = false;
+        _hit = default;
+        _length = travel;
+        _lastForwardSlip = _lastSideSlip = 0f;
+        _spin += _motor * h / inertia;
+        if (_brake > 0f)
+        {
+            float dw = _brake * h / inertia;
+            _spin = !(dw < MathF.Abs(_spin)) ? 0f : _spin - MathF.CopySign(dw, _spin);
+        }
+        _angle = WrapAngle(_angle + _spin * h);
+    }
+
+    /// <summary>Scales a tyre impulse back inside the friction ellipse.</summary>
+    static void ClampFriction(ref float jf, ref float js, float limF, float limS)
+    {
+        if (limF <= 0f || limS <= 0f) { jf = 0f; js = 0f; return; }
+        float e = (jf / limF) * (jf / limF) + (js / limS) * (js / limS);
+        if (e <= 1f) return;
+        float k = 1f / MathF.Sqrt(e);
+        jf *= k;
+        js *= k;
+    }
+
+    static float WrapAngle(float a)
+    {
+        const float TwoPi = 2f * MathF.PI;
+        if (!float.IsFinite(a)) return 0f;
+        a %= TwoPi;
+        return a < 0f ? a + TwoPi : a;
+    }
+
+    static Vector3 PointVelocity(RigidBody b, Vector3 r) => b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), r);
+
+    static Vector3 InvInertiaWorld(RigidBody b, Vector3 v)
+    {
+        var o = b.Orientation;
+        var local = JVector.ConjugatedTransform(v.ToJ(), o);
+        var inv = b.InverseInertia;
+        var scaled = JVector.Transform(local, inv);
+        return JVector.Transform(scaled, o).ToV();
+    }
+
+    /// <summary>Mass the body shows to an impulse along <paramref name="d"/> at offset <paramref name="r"/> from its centre.</summary>
+    static float EffectiveMass(RigidBody b, float invMass, Vector3 r, Vector3 d)
+    {
+        var rd = Vector3.Cross(r, d);
+        float k = invMass + Vector3.Dot(rd, InvInertiaWorld(b, rd));
+        return k > 1e-9f ? 1f / k : 0f;
+    }
+}
