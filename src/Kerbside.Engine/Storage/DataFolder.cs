@@ -9,7 +9,8 @@ public static class DataFolder
     /// <c>--data-dir DIR</c> when given, else $KERBSIDE_DATA_DIR, else $XDG_DATA_HOME/kerbside
     /// (~/.local/share/kerbside) on Linux and the platform's application-data folder elsewhere.
     /// Tries to create it with owner-only rights; a folder that cannot be created is still returned
-    /// (the store and the log then say so and carry on in memory).
+    /// (the store and the log then say so and carry on in memory). A command-line path that is no path
+    /// at all (it holds a NUL) throws <see cref="ArgumentException"/>, for the command line to refuse.
     /// </summary>
     public static string Resolve(string? commandLineDir) => Resolve(commandLineDir, Environment.GetEnvironmentVariable, createIt: true);
 

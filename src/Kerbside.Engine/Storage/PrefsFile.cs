@@ -97,6 +97,17 @@ public sealed class PrefsFile : IStoreBackend, IDisposable
 
     public StoreSnapshot Load()
     {
+        // The store is opened before the first frame: nothing in it may stop the game from starting.
+        try { return LoadOrRecover(); }
+        catch (Exception e)
+        {
+            Log.Error($"{_path} could not be loaded ({e.GetType().Name}: {e.Message}); starting from defaults");
+            return new StoreSnapshot();
+        }
+    }
+
+    StoreSnapshot LoadOrRecover()
+    {
         var values = new StoreSnapshot();
         var faults = new List<string>();
         var result = ReadInto(_path, values, faults, out bool missing);
@@ -148,7 +159,8 @@ public sealed class PrefsFile : IStoreBackend, IDisposable
             catch (FileNotFoundException) when (!File.Exists(_path)) { File.Move(_tempPath, _path); }
             FolderSync.Sync(Folder);
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        // Any fault, not only the file system's: this runs inside the frame loop, which must go on.
+        catch (Exception e)
         {
             if (!_failing)
                 Log.Warn($"{_path} cannot be written ({e.Message}); values are kept in memory and the write is tried again every {RetryInterval.TotalSeconds:0.#} s");
