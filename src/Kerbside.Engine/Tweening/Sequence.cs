@@ -21,8 +21,10 @@ public readonly struct Sequence
 
     internal TweenCore? Core => _core != null && _core.Version == _version ? _core : null;
 
+    int Outcome => _core?.OutcomeFor(_version) ?? -1;
+
     public bool IsPlaying => Core is { State: TweenState.Playing };
-    public bool IsComplete => Core is { State: TweenState.Completed };
+    public bool IsComplete => Outcome switch { 0 => _core!.State == TweenState.Completed, TweenCore.Completed => true, _ => false };
 
     /// <summary>Seconds from start to end of everything placed so far.</summary>
     public float Duration => Core is { } c ? (float)c.TotalLength : 0f;

@@ -4,8 +4,9 @@ namespace Kerbside.Engine.Tweening;
 
 /// <summary>
 /// Handle to one tween. Setters return the handle so calls chain. A handle only reaches its own tween:
-/// once that tween has ended and its slot is reused, every call on the old handle does nothing and
-/// <see cref="IsPlaying"/> and <see cref="IsComplete"/> read false. The default handle is empty.
+/// once that tween has ended, calls on it do nothing; <see cref="IsComplete"/> keeps its answer until
+/// the pooled slot is used again (only after every other free slot), and reads false after that.
+/// The default handle is empty.
 /// </summary>
 public readonly struct Tween
 {
@@ -20,11 +21,13 @@ public readonly struct Tween
 
     internal TweenCore? Core => _core != null && _core.Version == _version ? _core : null;
 
+    int Outcome => _core?.OutcomeFor(_version) ?? -1;
+
     /// <summary>True from building until it completes or is killed (a delay counts as playing).</summary>
     public bool IsPlaying => Core is { State: TweenState.Playing };
 
     /// <summary>True once it reached its end, by running out or by <see cref="Kill"/> with completion.</summary>
-    public bool IsComplete => Core is { State: TweenState.Completed };
+    public bool IsComplete => Outcome switch { 0 => _core!.State == TweenState.Completed, TweenCore.Completed => true, _ => false };
 
     /// <summary>Seconds it runs, its delay not counted.</summary>
     public float Duration => Core?.Duration ?? 0f;

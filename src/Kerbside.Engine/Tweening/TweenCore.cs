@@ -128,10 +128,25 @@ internal sealed partial class TweenCore
         return false;
     }
 
-    /// <summary>Returns the core to its pooled state; a handle still holding the old version no longer reaches it.</summary>
+    // Versions step by 4 per use. While pooled, the low bits keep how the last use ended (1 completed,
+    // 2 stopped), so an old handle can still answer IsComplete until the core is used again.
+    internal const int Completed = 1, Stopped = 2;
+
+    /// <summary>How a handle of <paramref name="version"/> ended: 0 if it is this use, else Completed, Stopped or -1 (unknown).</summary>
+    internal int OutcomeFor(int version) => (Version - version) switch
+    {
+        0 => 0,
+        Completed => Completed,
+        Stopped => Stopped,
+        _ => -1,
+    };
+
+    internal void BeginUse() => Version = (Version | 3) + 1;
+
+    /// <summary>Returns the core to its pooled state; a handle still holding the old version no longer controls it.</summary>
     internal void Reset()
     {
-        Version++;
+        Version += State == TweenState.Completed ? Completed : Stopped;
         State = TweenState.Free;
         Kind = TweenKind.Empty;
         Started = Realtime = Snapping = FadeOut = false;

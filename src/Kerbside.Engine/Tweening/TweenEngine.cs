@@ -13,7 +13,8 @@ public sealed partial class TweenEngine
     readonly GameHost _host;
     readonly List<TweenCore> _active = new();
     readonly List<TweenCore> _added = new();
-    readonly Stack<TweenCore> _free = new();
+    // First in, first out: a freed core waits behind every other before reuse, so old handles keep their answer long.
+    readonly Queue<TweenCore> _free = new();
     Random? _random;
     int _randomSeed;
 
@@ -94,12 +95,13 @@ public sealed partial class TweenEngine
         for (int i = 0; i < c.Items.Count; i++)
             if (c.Items[i].Core is { } child) Release(child);
         c.Reset();
-        _free.Push(c);
+        _free.Enqueue(c);
     }
 
     internal TweenCore Rent(TweenKind kind, float duration)
     {
-        var c = _free.Count > 0 ? _free.Pop() : new TweenCore(this);
+        var c = _free.Count > 0 ? _free.Dequeue() : new TweenCore(this);
+        c.BeginUse();
         c.Kind = kind;
         c.State = TweenState.Playing;
         c.Duration = Seconds(duration, "duration");
