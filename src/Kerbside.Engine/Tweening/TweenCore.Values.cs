@@ -75,7 +75,7 @@ internal sealed partial class TweenCore
     int Swings()
     {
         float n = Vibrato * Duration;
-        return n >= 2f ? (int)n : 2;
+        return n >= 2f ? (int)MathF.Min(n, 1e9f) : 2;
     }
 
     void BeginShake()
