@@ -88,7 +88,7 @@ internal sealed partial class TweenCore
     internal void Step(double dt)
     {
         // A destroyed target ends the tween quietly: no last write, no callback.
-        if (TargetGone()) { State = TweenState.Killed; return; }
+        if (TargetGone()) { Stop(); return; }
         Elapsed += dt;
         if (GoTo(Elapsed) && State == TweenState.Playing) Finish();
     }
@@ -96,10 +96,18 @@ internal sealed partial class TweenCore
     internal void Kill(bool complete)
     {
         if (State != TweenState.Playing) return;
-        if (!complete || TargetGone()) { State = TweenState.Killed; return; }
+        if (!complete || TargetGone()) { Stop(); return; }
         double end = TotalLength;
         if (Elapsed < end) Elapsed = end;
         if (GoTo(end) && State == TweenState.Playing) Finish();
+    }
+
+    /// <summary>Ends without completing, with whatever of a timeline was still to run.</summary>
+    internal void Stop()
+    {
+        State = TweenState.Killed;
+        for (int i = 0; i < Items.Count; i++)
+            if (Items[i].Core is { State: TweenState.Playing } child) child.Stop();
     }
 
     internal void Finish()

@@ -68,7 +68,7 @@ public sealed partial class TweenEngine
             try { c.Step(c.Realtime ? real : scaled); }
             catch (Exception e)
             {
-                c.State = TweenState.Killed;
+                c.Stop();
                 _host.Log.Exception(e, c);
             }
         }

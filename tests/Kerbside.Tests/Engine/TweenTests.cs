@@ -245,7 +245,10 @@ public class TweenTests
         bool done = false;
         var none = t.Host.Tweens.AnchorPos(null!, Vector2.One, 1f).OnComplete(() => done = true);
         var instant = t.Host.Tweens.AnchorPos(rect, new Vector2(4, 4), float.NaN).OnComplete(() => done = true);
+        var throwing = t.Host.Tweens.Float(() => 0f, _ => throw new InvalidOperationException("broken setter"), 1f, 1f);
         t.Frames(1);
+        Assert.False(throwing.IsPlaying);
+        Assert.True(t.Host.Log.Contains("broken setter"));
         Assert.False(none.IsPlaying);
         Assert.True(instant.IsComplete && done);
         Assert.Equal(new Vector2(4, 4), rect.AnchoredPosition);
