@@ -23,7 +23,10 @@ public readonly struct Sequence
 
     int Outcome => _core?.OutcomeFor(_version) ?? -1;
 
+    /// <summary>True from building until it completes or is stopped.</summary>
     public bool IsPlaying => Core is { State: TweenState.Playing };
+
+    /// <summary>True once it reached its end (its slot not yet reused); see <see cref="Tween.IsComplete"/>.</summary>
     public bool IsComplete => Outcome switch { 0 => _core!.State == TweenState.Completed, TweenCore.Completed => true, _ => false };
 
     /// <summary>Seconds from start to end of everything placed so far.</summary>
@@ -31,14 +34,17 @@ public readonly struct Sequence
 
     /// <summary>Places the tween after everything already on the timeline.</summary>
     public Sequence Append(Tween tween) => Add(tween.Core, Placing.After, 0);
+    /// <summary>Places a whole inner timeline after everything already on this one.</summary>
     public Sequence Append(Sequence inner) => Add(inner.Core, Placing.After, 0);
 
     /// <summary>Places the tween to start together with the tween added just before it.</summary>
     public Sequence Join(Tween tween) => Add(tween.Core, Placing.Together, 0);
+    /// <summary>Places an inner timeline to start together with the item added just before it.</summary>
     public Sequence Join(Sequence inner) => Add(inner.Core, Placing.Together, 0);
 
     /// <summary>Places the tween to start <paramref name="at"/> seconds into the timeline.</summary>
     public Sequence Insert(float at, Tween tween) => Add(tween.Core, Placing.At, at);
+    /// <summary>Places an inner timeline to start <paramref name="at"/> seconds into this one.</summary>
     public Sequence Insert(float at, Sequence inner) => Add(inner.Core, Placing.At, at);
 
     /// <summary>Adds seconds in which nothing new starts, after everything placed so far.</summary>

@@ -136,8 +136,10 @@ public sealed partial class TweenEngine
     /// <summary>Stops every tween and timeline, optionally jumping each to its end first.</summary>
     public void KillAll(bool complete = false)
     {
-        for (int i = 0; i < _active.Count; i++) if (_active[i].Parent == null) _active[i].Kill(complete);
-        for (int i = 0; i < _added.Count; i++) if (_added[i].Parent == null) _added[i].Kill(complete);
+        // Counted first: tweens that completion callbacks build now are left to run.
+        int active = _active.Count, added = _added.Count;
+        for (int i = 0; i < active; i++) if (_active[i].Parent == null) _active[i].Kill(complete);
+        for (int i = 0; i < added; i++) if (_added[i].Parent == null) _added[i].Kill(complete);
     }
 
     static int KillIn(List<TweenCore> list, object target, bool complete)

@@ -127,4 +127,39 @@ public class TweenTimelineTests
         Assert.Equal(new Vector2(2, 0), a.AnchoredPosition);
         Assert.True(seq.IsComplete);
     }
+
+    [Fact]
+    public void DelaysAndInnerTimelines_TakeTheirPlaceOnTheTimeline()
+    {
+        using var t = new TestHost(_ => { });
+        var tw = t.Host.Tweens;
+        var r = new RectTransform[4];
+        for (int i = 0; i < 4; i++) r[i] = Rect(t, "r" + i, new Vector2(100, 100));
+        bool done = false;
+        var inner = tw.Sequence()
+            .Append(tw.AnchorPos(r[1], Vector2.Zero, 0.2f))
+            .Append(tw.AnchorPos(r[2], Vector2.Zero, 0.2f));
+        tw.Sequence()
+            .Append(tw.AnchorPos(r[0], Vector2.Zero, 0.2f).SetDelay(0.1f))
+            .Append(inner)
+            .Join(tw.AnchorPos(r[3], Vector2.Zero, 0.1f))
+            .OnComplete(() => done = true);
+
+        // r0 runs .1-.3 (its delay is part of its place), the inner timeline .3-.7, r3 joins it at .3.
+        var starts = new[] { 0.1, 0.3, 0.5, 0.3 };
+        var ends = new[] { 0.3, 0.5, 0.7, 0.4 };
+        for (int k = 1; k <= 75; k++)
+        {
+            t.Frames(1, Frame);
+            double now = k * (double)Frame;
+            for (int i = 0; i < 4; i++)
+            {
+                var p = r[i].AnchoredPosition;
+                if (now < starts[i] - Frame / 2) Assert.Equal(new Vector2(100, 100), p);
+                else if (now > ends[i] - Frame / 2) Assert.Equal(Vector2.Zero, p);
+                else if (now > starts[i] + Frame / 2) Assert.True(p != Vector2.Zero && p != new Vector2(100, 100), $"r{i} idle at {now:0.00}");
+            }
+            Assert.Equal(now > 0.7 - Frame / 2, done);
+        }
+    }
 }
