@@ -39,7 +39,7 @@ internal sealed partial class TweenCore
             for (int i = 0; i < items.Count; i++)
             {
                 var it = items[i];
-                if (Pending(it) && it.Start <= moment + Eps) it.Core!.GoTo(moment - it.Start);
+                if (Pending(it) && it.Start <= moment + Eps) it.Core?.GoTo(moment - it.Start);
                 if (State != TweenState.Playing) return false;
             }
         }
@@ -50,7 +50,7 @@ internal sealed partial class TweenCore
             var it = items[i];
             if (!Pending(it)) continue;
             anyPending = true;
-            if (it.Start <= t + Eps) it.Core!.GoTo(t - it.Start);
+            if (it.Start <= t + Eps) it.Core?.GoTo(t - it.Start);
             if (State != TweenState.Playing) return false;
         }
         return !anyPending && t >= Length - Eps;
