@@ -41,6 +41,7 @@ public sealed class PrefsFile : IStoreBackend, IDisposable
     FileStream? _lock;
     bool _disposed;
     bool _failing;
+    bool _mainIsDamaged;
     long _failedAt;
 
     public PrefsFile(string folder, DebugLog log)
@@ -129,15 +130,18 @@ public sealed class PrefsFile : IStoreBackend, IDisposable
         }
 
         string kept = "";
+        string? aside = null;
         if (Access == PrefsAccess.Writable)
         {
-            string? aside = SetAside();
+            aside = SetAside();
             kept = aside != null ? $"; the damaged file is kept as {Path.GetFileName(aside)}" : "; the damaged file could not be set aside";
         }
         Log.Warn($"{_path} is damaged: {Summarise(faults)}; {outcome}{kept}");
 
-        // Written back at once, so the next run reads what this run started from.
-        if (Access == PrefsAccess.Writable) Save(values);
+        // Written back at once, so the next run reads what this run started from. A damaged file still in
+        // place must not become the backup: that would lose the good one.
+        if (aside != null) Save(values);
+        else _mainIsDamaged = true;
         return values;
     }
 
@@ -155,8 +159,12 @@ public sealed class PrefsFile : IStoreBackend, IDisposable
                 fs.Write(bytes.Span);
                 fs.Flush(flushToDisk: true);
             }
-            try { File.Replace(_tempPath, _path, _backupPath, ignoreMetadataErrors: true); }
-            catch (FileNotFoundException) when (!File.Exists(_path)) { File.Move(_tempPath, _path); }
+            if (_mainIsDamaged) File.Move(_tempPath, _path, overwrite: true);
+            else
+            {
+                try { File.Replace(_tempPath, _path, _backupPath, ignoreMetadataErrors: true); }
+                catch (FileNotFoundException) when (!File.Exists(_path)) { File.Move(_tempPath, _path); }
+            }
             FolderSync.Sync(Folder);
         }
         // Any fault, not only the file system's: this runs inside the frame loop, which must go on.
@@ -172,6 +180,7 @@ public sealed class PrefsFile : IStoreBackend, IDisposable
 
         if (_failing) Log.Info($"{_path} is written again");
         _failing = false;
+        _mainIsDamaged = false;
         return true;
     }
 
