@@ -1,10 +1,189 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.Logging;
+using Kerbside.Engine.Physics;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Game.Content;
+
 namespace Kerbside.Bench;
 
-/// <summary>Driving figures of the four cars and the cost of a physics step.</summary>
+/// <summary>Driving figures of the four cars on flat ground, and the cost of a physics step.</summary>
 static class CarBench
 {
+    const float Step = 0.02f;
+    const float KmhToMs = 1f / 3.6f;
+
     public static void Run()
     {
-        Console.WriteLine("car: not measured yet");
+        for (int k = 1; k <= 4; k++)
+        {
+            string name = CarSettings.Cars[k - 1].Key;
+            var (t30, top) = Acceleration(k);
+            Print($"car.{name}.zero_to_30kmh", t30, "s");
+            Print($"car.{name}.top_speed_20s", top * 3.6f, "km/h");
+            Print($"car.{name}.stopping_distance_30kmh", StoppingDistance(k), "m");
+            Print($"car.{name}.turning_circle_10kmh", TurningCircle(k), "m");
+            Print($"car.{name}.creep_handbrake_5s", Creep(k), "m/s");
+            var (pen, through) = WallHit(k);
+            Print($"car.{name}.wall_penetration_top_speed", pen * 100f, "cm");
+            Console.WriteLine($"car.{name}.wall_passed_through: {(through ? "yes" : "no")}");
+        }
+        StepCost();
+    }
+
+    static void Print(string name, float value, string unit) =>
+        Console.WriteLine(float.IsFinite(value) ? $"{name}: {value:0.###} {unit}" : $"{name}: n/a {unit}");
+
+    sealed class Drive : IDisposable
+    {
+        public readonly GameHost Host;
+        public PlayerCar Car = null!;
+        public Drive(int carIndex, Action<Scene>? extra = null)
+        {
+            Host = new GameHost(log: new DebugLog { ToConsole = false });
+            Host.Scenes.Register(0, "bench", s =>
+            {
+                var floor = s.CreateObject("Floor");
+                floor.Transform.Position = new Vector3(0, -0.5f, 0);
+                floor.AddComponent<BoxCollider>().Size = new Vector3(1200, 1, 1200);
+                Car = CarFactory.BuildPlayer(s, new Vector3(0, 0.02f, 0), 0f, carIndex);
+                extra?.Invoke(s);
+            });
+            Host.Scenes.LoadNow(0);
+            Steps(50); // settle on the springs with the pedal released
+        }
+        public Rigidbody Body => Car.Rigidbody;
+        public float Speed => Body.Velocity.Length();
+        public void Steps(int n) { for (int i = 0; i < n; i++) Host.RunFrame(Step); }
+        public void Dispose() => Host.Dispose();
+    }
+
+    static (float T30, float Top) Acceleration(int k)
+    {
+        using var d = new Drive(k);
+        d.Car.UserControl.Foward(true);
+        float t30 = float.NaN, top = 0f;
+        for (int i = 1; i <= 1000; i++)
+        {
+            d.Steps(1);
+            float v = d.Speed;
+            top = MathF.Max(top, v);
+            if (float.IsNaN(t30) && v >= 30f * KmhToMs) t30 = i * Step;
+        }
+        return (t30, top);
+    }
+
+    static float StoppingDistance(int k)
+    {
+        using var d = new Drive(k);
+        d.Car.UserControl.Foward(true);
+        for (int i = 0; i < 1000 && d.Speed < 30f * KmhToMs; i++) d.Steps(1);
+        if (d.Speed < 30f * KmhToMs) return float.NaN;
+        var start = d.Body.Transform.Position;
+        d.Car.UserControl.Foward(false);
+        d.Car.UserControl.HandBreak(true);
+        for (int i = 0; i < 1000 && d.Speed > 0.05f; i++) d.Steps(1);
+        var delta = d.Body.Transform.Position - start;
+        delta.Y = 0;
+        return delta.Length();
+    }
+
+    static float TurningCircle(int k)
+    {
+        using var d = new Drive(k);
+        var input = d.Car.UserControl;
+        float target = 10f * KmhToMs;
+        input.Foward(true);
+        for (int i = 0; i < 500 && d.Speed < target; i++) d.Steps(1);
+        input.Steer(1);
+        var wheel = d.Car.Controller.m_WheelColliders[0]; // front left: the outer wheel turning right
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        for (int i = 0; i < 1500; i++)
+        {
+            bool fast = d.Speed > target;
+            if (fast == input.canMove) input.Foward(!fast);
+            d.Steps(1);
+            if (i < 250 || !wheel.GetGroundHit(out var hit)) continue;
+            minX = MathF.Min(minX, hit.point.X); maxX = MathF.Max(maxX, hit.point.X);
+            minZ = MathF.Min(minZ, hit.point.Z); maxZ = MathF.Max(maxZ, hit.point.Z);
+        }
+        return ((maxX - minX) + (maxZ - minZ)) / 2f;
+    }
+
+    static float Creep(int k)
+    {
+        using var d = new Drive(k);
+        d.Car.UserControl.HandBreak(true);
+        d.Steps(250);
+        float worst = 0f;
+        for (int i = 0; i < 25; i++) { d.Steps(1); worst = MathF.Max(worst, d.Speed); }
+        return worst;
+    }
+
+    static (float Penetration, bool Through) WallHit(int k)
+    {
+        const float wallFace = -80f, wallThickness = 0.3f;
+        using var d = new Drive(k, s =>
+        {
+            var wall = s.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(0, 1, wallFace - wallThickness / 2);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(20, 2, wallThickness);
+        });
+        // The body collider reaches 4 cm past the bumpers.
+        float halfLength = CarSettings.Cars[k - 1].Length / 2 + 0.04f;
+        d.Car.UserControl.Foward(true);
+        float worst = 0f;
+        for (int i = 0; i < 1500; i++)
+        {
+            d.Steps(1);
+            float front = d.Body.Transform.Position.Z - halfLength;
+            worst = MathF.Max(worst, wallFace - front);
+        }
+        bool through = d.Body.Transform.Position.Z < wallFace - wallThickness;
+        return (worst, through);
+    }
+
+    static void StepCost()
+    {
+        using var d = new Drive(1, s =>
+        {
+            var rng = new Random(4);
+            for (int i = 0; i < 100; i++)
+            {
+                var box = s.CreateObject("Box" + i);
+                float a = i * 0.0628f;
+                box.Transform.Position = new Vector3(MathF.Cos(a) * 45f + rng.Next(-3, 3), 1, MathF.Sin(a) * 45f);
+                box.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+            }
+            for (int i = 0; i < 20; i++)
+            {
+                var cone = s.CreateObject("Cone" + i);
+                cone.Transform.Position = new Vector3(-10 + i, 0, -20);
+                var c = cone.AddComponent<CylinderCollider>();
+                c.Radius = 0.18f; c.Height = 0.7f; c.Center = new Vector3(0, 0.35f, 0);
+                cone.AddComponent<Rigidbody>().Mass = 3f;
+            }
+        });
+        d.Car.UserControl.Foward(true);
+        d.Car.UserControl.Steer(1);
+        d.Steps(500);
+        const int n = 3000;
+        var times = new double[n];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = new Stopwatch();
+        for (int i = 0; i < n; i++)
+        {
+            sw.Restart();
+            d.Host.RunFrame(Step);
+            times[i] = sw.Elapsed.TotalMicroseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Print("car.step_median_1car_100boxes_20cones", (float)times[n / 2], "us");
+        Print("car.step_mean_1car_100boxes_20cones", (float)times.Average(), "us");
+        Print("car.step_p99_1car_100boxes_20cones", (float)times[n * 99 / 100], "us");
+        Print("car.allocated_per_step", bytes / (float)n, "B");
     }
 }

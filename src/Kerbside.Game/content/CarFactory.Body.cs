@@ -1,0 +1,294 @@
+using System.Numerics;
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Physics;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Game.Vehicle;
+
+namespace Kerbside.Game.Content;
+
+// The geometry of a car body: shell, wheels, lamps, doors, driver and colliders.
+public static partial class CarFactory
+{
+    static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
+
+    static Material Mat(string name, Color c, bool emissive = false) => new(name) { Color = c, Emissive = emissive };
+
+    static readonly Material GlassMat = Mat("CarGlass", CarSettings.Glass.WithAlpha(0.6f));
+    static readonly Material TyreMat = Mat("CarTyre", CarSettings.Tyre);
+    static readonly Material RimMat = Mat("CarRim", CarSettings.Rim);
+    static readonly Material TrimMat = Mat("CarTrim", CarSettings.Trim);
+    static readonly Material HeadLensMat = Mat("CarHeadLens", CarSettings.HeadLens);
+    static readonly Material TailLensMat = Mat("CarTailLens", CarSettings.TailLens);
+    static readonly Material BrakeGlowMat = Mat("CarBrakeGlow", CarSettings.BrakeGlow, emissive: true);
+    static readonly Material IndicatorMat = Mat("CarIndicator", CarSettings.IndicatorGlow, emissive: true);
+    static readonly Material HeadGlowMat = Mat("CarHeadGlow", CarSettings.HeadGlow, emissive: true);
+    static readonly Material SkinMat = Mat("DriverSkin", CarSettings.DriverSkin);
+    static readonly Material ShirtMat = Mat("DriverShirt", CarSettings.DriverShirt);
+
+    /// <summary>Heights and lengths every part of a body is placed from.</summary>
+    readonly record struct Frame(float L, float W, float H, float Belt, float Clear, float CabinFront, float CabinRear, float Slope, float FrontAxle, float RearAxle, float Arch);
+
+    static Frame FrameOf(CarSpec s)
+    {
+        float belt = s.Clearance + (s.Shape is CarShape.Pickup or CarShape.Suv ? 0.62f : 0.55f);
+        float c0, c1, slope;
+        switch (s.Shape)
+        {
+            case CarShape.Saloon: c0 = -s.Length / 2 + 1.45f; c1 = s.Length / 2 - 1.05f; slope = 0.55f; break;
+            case CarShape.Pickup: c0 = -s.Length / 2 + 1.45f; c1 = c0 + 1.55f; slope = 0.3f; break;
+            case CarShape.Suv: c0 = -s.Length / 2 + 1.2f; c1 = s.Length / 2 - 0.08f; slope = 0.3f; break;
+            default: c0 = -s.Length / 2 + 1.2f; c1 = s.Length / 2 - 0.12f; slope = 0.5f; break;
+        }
+        return new Frame(s.Length, s.Width, s.Height, belt, s.Clearance, c0, c1, slope, -s.Wheelbase / 2, s.Wheelbase / 2, s.WheelRadius + 0.07f);
+    }
+
+    static void Box(MeshRenderer r, Vector3 size, Vector3 at, Material? m = null) => r.Add(PrimitiveKind.Box, size, at, m);
+
+    static void BuildShell(Scene scene, CarModel model)
+    {
+        var s = model.Spec;
+        var f = FrameOf(s);
+        var r = model.Body.AddComponent<MeshRenderer>();
+        r.Material = model.BodyMaterial;
+        float lowH = f.Belt - f.Clear, lowY = (f.Clear + f.Belt) / 2;
+
+        // Lower body in three pieces with gaps for the wheels, fenders over them and a narrow chassis between.
+        float frontEnd = f.FrontAxle - f.Arch, midStart = f.FrontAxle + f.Arch, midEnd = f.RearAxle - f.Arch, rearStart = f.RearAxle + f.Arch;
+        Box(r, new(f.W, lowH, frontEnd + f.L / 2), new(0, lowY, (-f.L / 2 + frontEnd) / 2));
+        Box(r, new(f.W, lowH, midEnd - midStart), new(0, lowY, (midStart + midEnd) / 2));
+        Box(r, new(f.W, lowH, f.L / 2 - rearStart), new(0, lowY, (rearStart + f.L / 2) / 2));
+        float fenderBottom = 2 * s.WheelRadius + 0.05f;
+        if (fenderBottom < f.Belt)
+        {
+            float fh = f.Belt - fenderBottom, fy = (f.Belt + fenderBottom) / 2;
+            Box(r, new(f.W, fh, 2 * f.Arch), new(0, fy, f.FrontAxle));
+            Box(r, new(f.W, fh, 2 * f.Arch), new(0, fy, f.RearAxle));
+        }
+        Box(r, new(s.Track - s.WheelWidth - 0.08f, lowH, rearStart - frontEnd), new(0, lowY, (frontEnd + rearStart) / 2), TrimMat);
+
+        // Cabin: glass sides, windscreen and rear glass, pillars and a roof.
+        float glassH = f.H - f.Belt - 0.06f, glassY = f.Belt + glassH / 2, cabinLen = f.CabinRear - f.CabinFront, cabinZ = (f.CabinFront + f.CabinRear) / 2;
+        Box(r, new(0.04f, glassH, cabinLen), new(-(f.W / 2 - 0.09f), glassY, cabinZ), GlassMat);
+        Box(r, new(0.04f, glassH, cabinLen), new(f.W / 2 - 0.09f, glassY, cabinZ), GlassMat);
+        float tilt = MathF.Atan2(f.Slope, glassH);
+        float screenLen = MathF.Sqrt(f.Slope * f.Slope + glassH * glassH);
+        r.Add(PrimitiveKind.Box, new(f.W - 0.16f, screenLen, 0.04f), new(0, glassY, f.CabinFront - f.Slope / 2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt), GlassMat);
+        float rearSlope = s.Shape == CarShape.Saloon ? 0.5f : 0.05f;
+        float rearTilt = MathF.Atan2(rearSlope, glassH);
+        float rearLen = MathF.Sqrt(rearSlope * rearSlope + glassH * glassH);
+        r.Add(PrimitiveKind.Box, new(f.W - 0.16f, rearLen, 0.04f), new(0, glassY, f.CabinRear + rearSlope / 2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rearTilt), GlassMat);
+        var roofMat = s.Shape == CarShape.Saloon ? GlassMat : null;
+        Box(r, new(f.W - 0.1f, 0.06f, cabinLen + 0.04f), new(0, f.H - 0.03f, cabinZ), roofMat);
+        foreach (float x in new[] { -(f.W / 2 - 0.1f), f.W / 2 - 0.1f })
+        {
+            Box(r, new(0.08f, glassH, 0.08f), new(x, glassY, f.CabinRear));
+            Box(r, new(0.08f, glassH, 0.1f), new(x, glassY, f.CabinFront + cabinLen * 0.48f));
+            r.Add(PrimitiveKind.Box, new(0.07f, screenLen, 0.07f), new(x, glassY, f.CabinFront - f.Slope / 2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt));
+        }
+        // Bonnet and boot decks that meet the glass.
+        Box(r, new(f.W - 0.02f, 0.04f, f.CabinFront - f.Slope + f.L / 2), new(0, f.Belt + 0.02f, (-f.L / 2 + f.CabinFront - f.Slope) / 2));
+
+        switch (s.Shape)
+        {
+            case CarShape.Pickup:
+                float bedStart = f.CabinRear + 0.06f, bedLen = f.L / 2 - bedStart, bedZ = (bedStart + f.L / 2) / 2;
+                Box(r, new(0.06f, 0.42f, bedLen), new(-(f.W / 2 - 0.03f), f.Belt + 0.21f, bedZ));
+                Box(r, new(0.06f, 0.42f, bedLen), new(f.W / 2 - 0.03f, f.Belt + 0.21f, bedZ));
+                Box(r, new(f.W, 0.42f, 0.06f), new(0, f.Belt + 0.21f, f.L / 2 - 0.03f));
+                Box(r, new(f.W - 0.12f, 0.02f, bedLen), new(0, f.Belt + 0.01f, bedZ), TrimMat);
+                break;
+            case CarShape.Suv:
+                Box(r, new(0.05f, 0.05f, cabinLen * 0.85f), new(-(f.W / 2 - 0.2f), f.H + 0.04f, cabinZ), TrimMat);
+                Box(r, new(0.05f, 0.05f, cabinLen * 0.85f), new(f.W / 2 - 0.2f, f.H + 0.04f, cabinZ), TrimMat);
+                r.Add(PrimitiveKind.Cylinder, new(2 * s.WheelRadius + 0.08f, 0.22f, 2 * s.WheelRadius + 0.08f), new(0, f.Belt + 0.18f, f.L / 2 + 0.12f),
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2), TyreMat);
+                break;
+            case CarShape.Saloon:
+                Box(r, new(f.W - 0.02f, 0.04f, f.L / 2 - f.CabinRear - rearSlope), new(0, f.Belt + 0.02f, (f.CabinRear + rearSlope + f.L / 2) / 2));
+                break;
+        }
+
+        // Bumpers, grille, lenses and mirrors.
+        Box(r, new(f.W + 0.04f, 0.16f, 0.14f), new(0, f.Clear + 0.1f, -f.L / 2 - 0.02f), TrimMat);
+        Box(r, new(f.W + 0.04f, 0.16f, 0.14f), new(0, f.Clear + 0.1f, f.L / 2 + 0.02f), TrimMat);
+        Box(r, new(f.W - 0.7f, 0.14f, 0.02f), new(0, f.Belt - 0.17f, -f.L / 2 - 0.01f), TrimMat);
+        foreach (float x in new[] { -(f.W / 2 - 0.22f), f.W / 2 - 0.22f })
+        {
+            Box(r, new(0.3f, 0.1f, 0.02f), new(x, f.Belt - 0.1f, -f.L / 2 - 0.012f), HeadLensMat);
+            Box(r, new(0.28f, 0.12f, 0.02f), new(x, f.Belt - 0.1f, f.L / 2 + 0.012f), TailLensMat);
+        }
+        Box(r, new(0.14f, 0.1f, 0.08f), new(-(f.W / 2 + 0.07f), f.Belt + 0.12f, f.CabinFront + 0.12f), TrimMat);
+        Box(r, new(0.14f, 0.1f, 0.08f), new(f.W / 2 + 0.07f, f.Belt + 0.12f, f.CabinFront + 0.12f), TrimMat);
+    }
+
+    static Vector3 WheelSpot(CarSpec s, int i) =>
+        new(i % 2 == 0 ? -s.Track / 2 : s.Track / 2, s.WheelRadius, i < 2 ? -s.Wheelbase / 2 : s.Wheelbase / 2);
+
+    static void BuildWheels(Scene scene, CarModel model, bool withPhysics)
+    {
+        var s = model.Spec;
+        for (int i = 0; i < 4; i++)
+        {
+            var spot = WheelSpot(s, i);
+            var hub = scene.CreateObject(s.Key + "Hub" + WheelNames[i], model.Body.Transform);
+            hub.Transform.LocalPosition = spot;
+            var r = hub.AddComponent<MeshRenderer>();
+            r.Material = TyreMat;
+            var axisX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+            r.Add(PrimitiveKind.Cylinder, new(2 * s.WheelRadius, s.WheelWidth, 2 * s.WheelRadius), Vector3.Zero, axisX, TyreMat);
+            r.Add(PrimitiveKind.Cylinder, new(1.3f * s.WheelRadius, s.WheelWidth + 0.02f, 1.3f * s.WheelRadius), Vector3.Zero, axisX, RimMat);
+            // A spoke across the rim so the spin shows.
+            r.Add(PrimitiveKind.Box, new(s.WheelWidth + 0.03f, 0.22f * s.WheelRadius, 1.22f * s.WheelRadius), Vector3.Zero, TrimMat);
+            model.WheelHubs[i] = hub;
+
+            if (!withPhysics) continue;
+            var mount = scene.CreateObject(s.Key + "Wheel" + WheelNames[i], model.Body.Transform);
+            mount.Transform.LocalPosition = spot + new Vector3(0, CarSettings.SuspensionTravel - CarSettings.SuspensionSag, 0);
+            var w = mount.AddComponent<WheelCollider>();
+            w.radius = s.WheelRadius;
+            w.mass = CarSettings.WheelMass;
+            w.suspensionDistance = CarSettings.SuspensionTravel;
+            w.spring = CarSettings.SuspensionSpring;
+            w.damper = CarSettings.SuspensionDamper;
+            w.referenceMass = CarSettings.BodyMass;
+            w.forwardFriction = CarSettings.ForwardFriction;
+            w.sidewaysFriction = CarSettings.SidewaysFriction;
+            model.Colliders[i] = w;
+        }
+    }
+
+    static void BuildLamps(Scene scene, CarModel model)
+    {
+        var s = model.Spec;
+        var f = FrameOf(s);
+        var body = model.Body.Transform;
+
+        var brake = scene.CreateObject(s.Key + "BreakLights", body);
+        var br = brake.AddComponent<MeshRenderer>();
+        br.Material = BrakeGlowMat;
+        foreach (float x in new[] { -(f.W / 2 - 0.22f), f.W / 2 - 0.22f })
+            Box(br, new(0.3f, 0.13f, 0.02f), new(x, f.Belt - 0.1f, f.L / 2 + 0.025f), BrakeGlowMat);
+        float roofRear = s.Shape == CarShape.Pickup ? f.CabinRear + 0.01f : f.CabinRear + 0.05f;
+        Box(br, new(0.4f, 0.05f, 0.03f), new(0, f.H - 0.09f, roofRear), BrakeGlowMat);
+        brake.SetActive(false);
+        model.BreakLights = brake;
+
+        var head = scene.CreateObject(s.Key + "Headlight", body);
+        head.Transform.LocalPosition = new Vector3(0, f.Belt - 0.1f, -f.L / 2 - 0.03f);
+        var hr = head.AddComponent<MeshRenderer>();
+        hr.Material = HeadGlowMat;
+        for (int i = 0; i < 2; i++)
+        {
+            float x = i == 0 ? -(f.W / 2 - 0.22f) : f.W / 2 - 0.22f;
+            Box(hr, new(0.28f, 0.08f, 0.01f), new(x, 0, 0), HeadGlowMat);
+            var lamp = scene.CreateObject(s.Key + (i == 0 ? "HeadlightL" : "HeadlightR"), head.Transform);
+            lamp.Transform.LocalPosition = new Vector3(x, 0, -0.02f);
+            lamp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -6f * MathF.PI / 180f);
+            var light = lamp.AddComponent<Light>();
+            light.Kind = LightKind.Spot;
+            light.Range = CarSettings.HeadlightRange;
+            light.SpotAngle = CarSettings.HeadlightAngle;
+            light.Intensity = CarSettings.HeadlightIntensity;
+            light.Color = CarSettings.HeadGlow;
+            model.HeadlightLamps[i] = light;
+        }
+        var toggle = head.AddComponent<on_off_light>();
+        toggle.lights = model.HeadlightLamps;
+        toggle.keyboard = Key.L;
+        model.Headlight = head;
+
+        // Indicators per side: front corner, side marker, mirror, rear corner.
+        for (int side = 0; side < 2; side++)
+        {
+            float sx = side == 0 ? -1f : 1f;
+            var spots = new[]
+            {
+                new Vector3(sx * (f.W / 2 - 0.06f), f.Belt - 0.2f, -f.L / 2 - 0.015f),
+                new Vector3(sx * (f.W / 2 + 0.012f), f.Belt - 0.08f, f.FrontAxle - f.Arch - 0.12f),
+                new Vector3(sx * (f.W / 2 + 0.14f), f.Belt + 0.09f, f.CabinFront + 0.12f),
+                new Vector3(sx * (f.W / 2 - 0.06f), f.Belt - 0.2f, f.L / 2 + 0.015f),
+            };
+            for (int k = 0; k < 4; k++)
+            {
+                var lamp = scene.CreateObject(s.Key + "Indicator" + (side == 0 ? "L" : "R") + k, body);
+                lamp.Transform.LocalPosition = spots[k];
+                var lr = lamp.AddComponent<MeshRenderer>();
+                lr.Material = IndicatorMat;
+                Box(lr, k == 1 || k == 2 ? new(0.03f, 0.05f, 0.1f) : new(0.1f, 0.06f, 0.03f), Vector3.Zero, IndicatorMat);
+                var anim = lamp.AddComponent<Animator>();
+                anim.SetBool(CarLampBlink.BlinkParameter, true);
+                lamp.AddComponent<CarLampBlink>().Lamp = lr;
+                lamp.SetActive(false);
+                (side == 0 ? model.LeftIndicators : model.RightIndicators)[k] = anim;
+            }
+        }
+    }
+
+    static void BuildDoors(Scene scene, CarModel model)
+    {
+        var s = model.Spec;
+        var f = FrameOf(s);
+        float start = MathF.Max(f.FrontAxle + f.Arch + 0.02f, f.CabinFront - 0.25f);
+        float end = MathF.Min(f.RearAxle - f.Arch - 0.02f, f.CabinRear - 0.05f);
+        float split = start + (end - start) * 0.53f;
+        float bottom = f.Clear + 0.08f, top = f.Belt - 0.02f;
+        float h = top - bottom, y = (top + bottom) / 2;
+        for (int i = 0; i < 4; i++)
+        {
+            bool left = i % 2 == 0, front = i < 2;
+            float z0 = front ? start : split + 0.01f, len = (front ? split : end) - z0;
+            var door = scene.CreateObject(s.Key + "Door" + WheelNames[i], model.Body.Transform);
+            door.Transform.LocalPosition = new Vector3(left ? -(f.W / 2 + 0.02f) : f.W / 2 + 0.02f, y, z0);
+            // Right doors hang upside down on their hinge, so the same opening turn swings them outwards.
+            if (!left) door.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+            var r = door.AddComponent<MeshRenderer>();
+            r.Material = model.BodyMaterial;
+            Box(r, new(0.04f, h, len - 0.02f), new(0, 0, len / 2));
+            Box(r, new(0.03f, 0.04f, 0.14f), new(-0.03f, 0, len - 0.2f), TrimMat);
+            door.AddComponent<Animator>();
+            door.AddComponent<CarDoorSwing>();
+            door.AddComponent<OpenElement>().keyboard = Key.O;
+            model.Doors[i] = door;
+        }
+    }
+
+    static void BuildDriver(Scene scene, CarModel model)
+    {
+        var s = model.Spec;
+        var f = FrameOf(s);
+        var driver = scene.CreateObject(s.Key + "Driver", model.Body.Transform);
+        driver.Transform.LocalPosition = new Vector3(-0.36f, f.Belt - 0.22f, f.CabinFront + 0.55f);
+        var r = driver.AddComponent<MeshRenderer>();
+        r.Material = ShirtMat;
+        Box(r, new(0.42f, 0.48f, 0.26f), new(0, 0.24f, 0), ShirtMat);
+        r.Add(PrimitiveKind.Sphere, new(0.22f, 0.24f, 0.22f), new(0, 0.62f, 0), SkinMat);
+        var arm = scene.CreateObject(s.Key + "DriverArm", driver.Transform);
+        arm.Transform.LocalPosition = new Vector3(0.24f, 0.44f, 0);
+        arm.AddComponent<MeshRenderer>().Add(PrimitiveKind.Box, new(0.1f, 0.38f, 0.1f), new(0, -0.19f, 0), ShirtMat);
+        var anim = driver.AddComponent<Animator>();
+        anim.SetBool(CarDriverWave.ReachedParameter, false);
+        driver.AddComponent<CarDriverWave>().Arm = arm.Transform;
+        model.DriverAnimator = anim;
+    }
+
+    static void BuildColliders(Scene scene, CarModel model)
+    {
+        var s = model.Spec;
+        var f = FrameOf(s);
+        var lower = model.Body.AddComponent<BoxCollider>();
+        lower.Size = new Vector3(f.W, f.Belt - f.Clear, f.L + 0.08f);
+        lower.Center = new Vector3(0, (f.Belt + f.Clear) / 2, 0);
+        var cabin = model.Body.AddComponent<BoxCollider>();
+        float cabinLen = f.CabinRear - f.CabinFront + f.Slope;
+        cabin.Size = new Vector3(f.W - 0.1f, f.H - f.Belt, cabinLen);
+        cabin.Center = new Vector3(0, (f.H + f.Belt) / 2, f.CabinRear - cabinLen / 2);
+        if (s.Shape == CarShape.Pickup)
+        {
+            var bed = model.Body.AddComponent<BoxCollider>();
+            float bedStart = f.CabinRear + 0.06f;
+            bed.Size = new Vector3(f.W, 0.42f, f.L / 2 - bedStart);
+            bed.Center = new Vector3(0, f.Belt + 0.21f, (bedStart + f.L / 2) / 2);
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Core;
+using Kerbside.Game.Play;
+using Kerbside.Game.View;
+
+namespace Kerbside.Game.Vehicle;
+
+/// <summary>
+/// The driver input: the pedals, steering, gear selector, brake lights and zoom of the gameplay screen.
+/// Each physics step it feeds the drive model on the same object, twice with the same inputs.
+/// </summary>
+public sealed class CarUserControl : Component
+{
+    public GameObject? CIVICBreakLights, TESLABreakLights, TRUCKBreakLights, PRADOBreakLights;
+    public static CarUserControl? instance;
+    public Transform? racePadel;
+    public Transform? breakPadel;
+    public GameObject? BackViewMirror, BackViewMirrorPanel;
+    public bool canDrive;
+    public GameObject? driveGear, reverseeGear;
+    public float gear;
+    public Camera? mainCamera;
+    public Slider? fovSlider;
+    public CarController m_Car = null!;
+    public float v;
+    public bool Digitialinput;
+    public bool canPlayBreakSound;
+    public float h;
+    public bool canMove;
+    public bool handBreak;
+    public Vector3 bigvector = new(1.1f, 1.1f, 1.1f);
+    public Vector3 normalvector = new(1f, 1f, 1f);
+
+    const float DriveGear = 1f;
+    const float ReverseGear = -0.35f;
+    const float DrivingMass = 1000f;
+    const float HeldMass = 15000f;
+
+    protected override void OnCreate()
+    {
+        if (instance != null && instance != this && !instance.Destroyed)
+            Host.Log.Warn($"a second CarUserControl ({Name}) replaces the one on {instance.Name}");
+        instance = this;
+        BackViewMirror?.SetActive(false);
+        BackViewMirrorPanel?.SetActive(false);
+        canDrive = true;
+        m_Car = GetComponent<CarController>()!;
+        if (m_Car == null) Host.Log.Error($"CarUserControl on {Name}: no CarController on the same object");
+        gear = DriveGear;
+        driveGear?.SetActive(true);
+        reverseeGear?.SetActive(false);
+        fovSlider?.Value = Keys.ZoomValue.Read(Host.Store);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (m_Car == null) return;
+        if (Host.Input.GetKeyDown(Key.G)) ShiftGear();
+        if (!Digitialinput) h = Host.Input.GetAxis("Horizontal");
+
+        var body = m_Car.m_Rigidbody;
+        if (canMove) v = gear;
+        else
+        {
+            v = 0f;
+            if (body != null) body.Drag = 1f;
+        }
+
+        if (handBreak)
+        {
+            m_Car.Move(0f, 0f, 0f, 1f);
+            if (body != null)
+            {
+                body.Mass = HeldMass;
+                body.Drag = 3f;
+            }
+            SetBreakLights(true);
+            return;
+        }
+
+        canPlayBreakSound = true;
+        SetBreakLights(false);
+        if (canDrive)
+        {
+            m_Car.Move(h, v, v, 0f);
+            if (body != null) body.Mass = DrivingMass;
+        }
+        m_Car.Move(h, v, v, 0f);
+        if (body != null) body.Mass = DrivingMass;
+    }
+
+    void SetBreakLights(bool on)
+    {
+        CIVICBreakLights?.SetActive(on);
+        TESLABreakLights?.SetActive(on);
+        TRUCKBreakLights?.SetActive(on);
+        PRADOBreakLights?.SetActive(on);
+    }
+
+    /// <summary>The gear selector: drive ↔ reverse.</summary>
+    public void ShiftGear()
+    {
+        var body = m_Car?.m_Rigidbody;
+        bool toReverse = gear == DriveGear;
+        gear = toReverse ? ReverseGear : DriveGear;
+        if (body != null) body.Drag = toReverse ? 3f : 0.1f;
+        driveGear?.SetActive(!toReverse);
+        reverseeGear?.SetActive(toReverse);
+        BackViewMirror?.SetActive(toReverse);
+        BackViewMirrorPanel?.SetActive(toReverse);
+        SoundManager.instance?.PlayGearSound();
+    }
+
+    /// <summary>Accelerator pedal pressed (true) or released (false).</summary>
+    public void Foward(bool can)
+    {
+        if (CameraFollowScript.instance != null) CameraFollowScript.instance.isInControl = can;
+        canMove = can;
+        if (racePadel != null) racePadel.LocalScale = can ? bigvector : normalvector;
+        SoundManager.instance?.RaceSound(can);
+    }
+
+    /// <summary>Brake pedal pressed (true) or released (false); it holds the car like a handbrake.</summary>
+    public void HandBreak(bool can)
+    {
+        if (canPlayBreakSound && can)
+        {
+            SoundManager.instance?.PlayBreakSound();
+            canPlayBreakSound = false;
+        }
+        handBreak = can;
+        if (CameraFollowScript.instance != null) CameraFollowScript.instance.isInControl = can;
+        if (breakPadel != null) breakPadel.LocalScale = can ? bigvector : normalvector;
+        if (LevelManager.instance != null) LevelManager.instance.hasUsedBreaks = true;
+    }
+
+    /// <summary>Releases the brakes completely.</summary>
+    public void ResetTireTorques()
+    {
+        handBreak = false;
+        m_Car?.ResetTiresTorque();
+        if (CameraFollowScript.instance != null) CameraFollowScript.instance.isInControl = false;
+        if (breakPadel != null) breakPadel.LocalScale = normalvector;
+    }
+
+    public void RresetALL()
+    {
+        ResetTireTorques();
+        LevelManager.instance?.ResetControls();
+    }
+
+    /// <summary>Arrow-button steering: −1, 0 or 1.</summary>
+    public void Steer(int i) => h = i;
+
+    public void StopCameraMove(bool can)
+    {
+        if (CameraFollowScript.instance != null) CameraFollowScript.instance.isInControl = can;
+    }
+
+    /// <summary>The zoom slider changed: the camera takes its value and the value is saved.</summary>
+    public void Zoom()
+    {
+        if (mainCamera == null || fovSlider == null) return;
+        mainCamera.FieldOfView = fovSlider.Value;
+        Keys.ZoomValue.Write(Host.Store, mainCamera.FieldOfView);
+    }
+}
