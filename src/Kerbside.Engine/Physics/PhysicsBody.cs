@@ -35,6 +35,9 @@ internal sealed class PhysicsBody
     }
 
     public IReadOnlyList<Collider> Colliders => _colliders;
+    // Parking bookkeeping of a body on wheels, refreshed every step.
+    internal bool HasWheels, Driven;
+    internal float ParkedTime;
     public bool IsDynamic => Component != null;
 
     public void MarkShapesDirty() => _shapesDirty = true;

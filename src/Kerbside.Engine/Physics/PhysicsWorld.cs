@@ -130,7 +130,44 @@ public sealed partial class PhysicsWorld : IDisposable
             b.PostStep();
             b.Component?.ClearForce();
         }
+        RestWheeledBodies(dt);
         StepCount++;
+    }
+
+    /// <summary>Speed (m/s, and rad/s) below which an undriven car on its wheels counts as parked.</summary>
+    public const float RestSpeed = 0.05f;
+    /// <summary>How long a car must stay parked before it is put to sleep.</summary>
+    public const float RestTime = 0.5f;
+
+    // Wheel impulses every substep keep the library from ever letting a car sleep, and a car that never
+    // sleeps creeps a few mm/s on a slope with its brakes locked: so a parked, undriven car is put to sleep here.
+    void RestWheeledBodies(float dt)
+    {
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            var pb = w.attachedRigidbody?.Body;
+            if (pb == null) continue;
+            pb.HasWheels = true;
+            if (w.motorTorque != 0f) pb.Driven = true;
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var n = b.Native;
+            if (b.HasWheels && n != null && n.IsActive && n.MotionType == MotionType.Dynamic)
+            {
+                bool still = !b.Driven && n.Velocity.LengthSquared() < RestSpeed * RestSpeed
+                    && n.AngularVelocity.LengthSquared() < RestSpeed * RestSpeed;
+                b.ParkedTime = still ? b.ParkedTime + dt : 0f;
+                if (b.ParkedTime >= RestTime)
+                {
+                    _world.ForceSleepIsland(n.Island);
+                    b.ParkedTime = 0f;
+                }
+            }
+            b.HasWheels = b.Driven = false;
+        }
     }
 
     void OnPreSubStep(TimeStep ts)

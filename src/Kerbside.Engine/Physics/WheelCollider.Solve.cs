@@ -39,7 +39,9 @@ public sealed partial class WheelCollider
     {
         if (!_frameValid) return;
         var body = attachedRigidbody!.Body!.Native!;
-        if (body.MotionType != MotionType.Dynamic || !body.IsActive) return;
+        if (body.MotionType != MotionType.Dynamic) return;
+        // A resting body's wheels rest with it; the contact found last stays reported.
+        if (!body.IsActive) { _spin = 0f; return; }
 
         float r = MathF.Max(radius, 0.01f);
         float inertia = MathF.Max(0.5f * mass * r * r, 0.01f);
@@ -90,8 +92,10 @@ public sealed partial class WheelCollider
         fwd = Vector3.Normalize(fwd);
         var side = Vector3.Normalize(Vector3.Cross(fwd, normal));
 
-        // Velocity of the contact once the suspension impulse has acted.
+        // Velocity of the contact once the suspension impulse and this substep's gravity have acted, so a
+        // braked wheel cancels the pull down a slope before it moves the car rather than after.
         var afterNormal = v + up * (jn1 * invMass) + Vector3.Cross(InvInertiaWorld(body, Vector3.Cross(rp, up * jn1)), rp);
+        if (body.AffectedByGravity) afterNormal += attachedRigidbody.GameObject.Scene.Physics.Gravity * h;
         float vf = Vector3.Dot(afterNormal, fwd);
         float vs = Vector3.Dot(afterNormal, side);
         float mf = EffectiveMass(body, invMass, rp, fwd);

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Kerbside.Engine.Physics;
+using Kerbside.Engine.Scenes;
+
+namespace Kerbside.Tests.Physics;
+
+public class WheelColliderTests
+{
+    /// <summary>A 1000 kg box on four wheels, facing −Z.</summary>
+    static (Rigidbody Body, WheelCollider[] Wheels) Rig(Scene s, Vector3 at, float slopeDegrees = 0f)
+    {
+        var slope = Quaternion.CreateFromAxisAngle(Vector3.UnitX, slopeDegrees * MathF.PI / 180f);
+        var go = s.CreateObject("rig");
+        go.Transform.Position = at;
+        go.Transform.Rotation = slope;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 1000f;
+        rb.AngularDrag = 0.05f;
+        rb.CenterOfMass = new Vector3(0, 0.3f, 0);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.6f, 0.5f, 3.8f);
+        box.Center = new Vector3(0, 0.55f, 0);
+        var wheels = new WheelCollider[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var w = s.CreateObject("wheel" + i, go.Transform);
+            w.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.75f : 0.75f, 0.45f, i < 2 ? -1.25f : 1.25f);
+            var wc = w.AddComponent<WheelCollider>();
+            wc.radius = 0.3f;
+            wc.suspensionDistance = 0.2f;
+            wheels[i] = wc;
+        }
+        return (rb, wheels);
+    }
+
+    [Fact]
+    public void RollsFreely_WheelsTurnWithTheGround()
+    {
+        Rigidbody? rb = null; WheelCollider[]? w = null;
+        using var t = new TestHost(s => { PhysicsFixtures.Floor(s); (rb, w) = Rig(s, new Vector3(0, 0.05f, 0)); });
+        t.Frames(60);
+        rb!.Velocity = new Vector3(0, 0, -5f);
+        t.Frames(120);
+        Assert.InRange(-rb.Velocity.Z, 4.8f, 5.05f);
+        float expectedRpm = 5f / 0.3f * 60f / (2f * MathF.PI);
+        foreach (var wheel in w!) Assert.InRange(wheel.rpm, expectedRpm * 0.95f, expectedRpm * 1.05f);
+        Assert.True(w[0].GetGroundHit(out var hit));
+        Assert.Equal(1f, hit.normal.Y, 2);
+        Assert.Equal("Floor", hit.collider!.Name);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.MaxValue)]
+    [InlineData(0f)]
+    public void OnATenDegreeSlope_TheBrakeHolds_AndWithoutItTheCarRolls(float brake)
+    {
+        Rigidbody? rb = null; WheelCollider[]? w = null;
+        using var t = new TestHost(s =>
+        {
+            PhysicsFixtures.Floor(s, 200f, 10f);
+            (rb, w) = Rig(s, new Vector3(0, 0.1f, 0), 10f);
+            foreach (var wheel in w) wheel.brakeTorque = brake;
+        });
+        t.Frames(60);
+        var start = rb!.Transform.Position;
+        t.Frames(300);
+        float drift = Vector3.Distance(start, rb.Transform.Position);
+        Assert.True(PhysicsMath.IsFinite(rb.Transform.Position));
+        if (brake > 0) Assert.True(drift < 0.01f, $"drifted {drift} m");
+        else Assert.True(drift > 2f, $"rolled only {drift} m");
+    }
+
+    [Fact]
+    public void LockedAtSpeed_Slides_WithTheWheelsStill()
+    {
+        Rigidbody? rb = null; WheelCollider[]? w = null;
+        using var t = new TestHost(s => { PhysicsFixtures.Floor(s); (rb, w) = Rig(s, new Vector3(0, 0.05f, 0)); });
+        t.Frames(60);
+        rb!.Velocity = new Vector3(0, 0, -12f);
+        t.Frames(3, 0.02f);
+        foreach (var wheel in w!) wheel.brakeTorque = float.PositiveInfinity;
+        float v0 = -rb.Velocity.Z;
+        t.Frames(25, 0.02f); // half a second
+        float decel = (v0 - -rb.Velocity.Z) / 0.5f;
+        Assert.InRange(decel, 0.5f * 9.81f, 1.3f * 9.81f);
+        Assert.True(-rb.Velocity.Z > 5f, "a locked tyre slides, it does not stop at once");
+        Assert.True(w[2].GetGroundHit(out var hit));
+        Assert.Equal(0f, w[2].rpm);
+        Assert.InRange(hit.forwardSlip, -1.01f, -0.99f);
+    }
+
+    [Fact]
+    public void Airborne_ReportsNoGround_AndTorquesSpinTheWheel_BrakeNeverReverses()
+    {
+        WheelCollider[]? w = null; Rigidbody? rb = null;
+        using var t = new TestHost(s => (rb, w) = Rig(s, new Vector3(0, 50f, 0)));
+        rb!.UseGravity = false;
+        w![0].motorTorque = 50f;
+        t.Frames(30, 0.02f);
+        Assert.False(w[0].GetGroundHit(out var hit));
+        Assert.Equal(Vector3.Zero, hit.normal);
+        Assert.True(w[0].rpm > 100f);
+        w[0].motorTorque = 0f;
+        w[0].brakeTorque = 50f;
+        t.Frames(200, 0.02f);
+        Assert.Equal(0f, w[0].rpm);
+    }
+
+    [Theory]
+    [InlineData(30f, 1)]
+    [InlineData(-30f, -1)]
+    [InlineData(0f, 0)]
+    public void WorldPose_SteersPositiveToTheRight(float steer, int expectedSide)
+    {
+        WheelCollider[]? w = null;
+        using var t = new TestHost(s => (_, w) = Rig(s, new Vector3(0, 5f, 0)));
+        w![0].steerAngle = steer;
+        w[0].GetWorldPose(out var pos, out var rot);
+        var heading = Vector3.Transform(-Vector3.UnitZ, rot);
+        Assert.Equal(expectedSide, MathF.Sign(MathF.Round(heading.X, 3)));
+        Assert.Equal(MathF.Abs(MathF.Sin(steer * MathF.PI / 180f)), MathF.Abs(heading.X), 3);
+        // Fully extended in the air: the centre hangs the travel below the mount.
+        Assert.Equal(5f + 0.45f - 0.2f, pos.Y, 3);
+    }
+
+    [Fact]
+    public void BadTorques_AreReadAsZero()
+    {
+        WheelCollider? w = null;
+        using var t = new TestHost(s => w = Rig(s, Vector3.Zero).Wheels[0]);
+        w!.motorTorque = float.NaN;
+        w.brakeTorque = -3f;
+        w.steerAngle = float.PositiveInfinity;
+        Assert.Equal(0f, w.motorTorque);
+        Assert.Equal(0f, w.brakeTorque);
+        Assert.Equal(0f, w.steerAngle);
+    }
+}
