@@ -238,10 +238,11 @@ public static partial class CarFactory
         {
             bool left = i % 2 == 0, front = i < 2;
             float z0 = front ? start : split + 0.01f, len = (front ? split : end) - z0;
-            var door = scene.CreateObject(s.Key + "Door" + WheelNames[i], model.Body.Transform);
-            door.Transform.LocalPosition = new Vector3(left ? -(f.W / 2 + 0.02f) : f.W / 2 + 0.02f, y, z0);
-            // Right doors hang upside down on their hinge, so the same opening turn swings them outwards.
-            if (!left) door.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+            var hinge = scene.CreateObject(s.Key + "Hinge" + WheelNames[i], model.Body.Transform);
+            hinge.Transform.LocalPosition = new Vector3(left ? -(f.W / 2 + 0.02f) : f.W / 2 + 0.02f, y, z0);
+            // Right hinges hang upside down, so the same opening turn of the door swings it outwards.
+            if (!left) hinge.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+            var door = scene.CreateObject(s.Key + "Door" + WheelNames[i], hinge.Transform);
             var r = door.AddComponent<MeshRenderer>();
             r.Material = model.BodyMaterial;
             Box(r, new(0.04f, h, len - 0.02f), new(0, 0, len / 2));

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Kerbside.Engine.Physics;
+using Kerbside.Game.Vehicle;
+
+namespace Kerbside.Tests.Vehicle;
+
+public class CarControllerTests
+{
+    const float Mph = 2.2369363f;
+
+    [Theory]
+    [InlineData(CarDriveType.FourWheelDrive, 500f, 500f, 500f, 500f)]
+    [InlineData(CarDriveType.FrontWheelDrive, 1000f, 1000f, 7f, 7f)]
+    [InlineData(CarDriveType.RearWheelDrive, 7f, 7f, 1000f, 1000f)]
+    public void FullAccelerator_SplitsTheTorqueByDriveType(CarDriveType type, float w0, float w1, float w2, float w3)
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Model.m_CarDriveType = type;
+        rig.Model.CurrentTorque = 2000f;
+        rig.SetMotors(7f);
+        rig.Model.Move(0f, 1f, 0f, 0f);
+        Assert.Equal(new[] { w0, w1, w2, w3 }, new[] { rig.Wheel(0).motorTorque, rig.Wheel(1).motorTorque, rig.Wheel(2).motorTorque, rig.Wheel(3).motorTorque });
+    }
+
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(0f, false)]
+    public void FootBrake_BrakesWhenRollingForwards_AndReversesAtStandstill(float mph, bool brakes)
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Body.Velocity = rig.Body.Transform.Forward * (mph / Mph);
+        rig.Model.Move(0f, 0f, -0.35f, 0f);
+        for (int i = 0; i < 4; i++)
+        {
+            var w = rig.Wheel(i);
+            Assert.Equal(brakes ? rig.Model.m_BrakeTorque * 0.35f : 0f, w.brakeTorque, 3);
+            Assert.Equal(brakes ? 0f : -0.35f * rig.Model.m_ReverseTorque, w.motorTorque, 3);
+        }
+        Assert.Equal(0.35f, rig.Model.BrakeInput, 5);
+        Assert.Equal(0f, rig.Model.AccelInput);
+    }
+
+    [Theory]
+    [InlineData(CarDriveType.FrontWheelDrive, 2, 3)]
+    [InlineData(CarDriveType.RearWheelDrive, 0, 1)]
+    public void AfterAReverseStep_TheUndrivenWheelsKeepTheirReverseTorque(CarDriveType type, int idleA, int idleB)
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Model.m_CarDriveType = type;
+        rig.Model.CurrentTorque = 2000f;
+        rig.Model.Move(0f, 0f, -0.35f, 0f);
+        rig.Model.Move(0f, 1f, 0f, 0f);
+        Assert.Equal(-350f, rig.Wheel(idleA).motorTorque, 3);
+        Assert.Equal(-350f, rig.Wheel(idleB).motorTorque, 3);
+        Assert.Equal(1000f, rig.Wheel(3 - idleB).motorTorque, 3);
+    }
+
+    [Fact]
+    public void Handbrake_LocksAllFourWheels_AndStaysUntilReset()
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Model.Move(0f, 0f, 0f, 1f);
+        for (int i = 0; i < 4; i++) Assert.Equal(3.40282347e+38f, rig.Wheel(i).brakeTorque);
+        rig.Model.Move(0f, 1f, 0f, 0f);
+        for (int i = 0; i < 4; i++) Assert.Equal(float.MaxValue, rig.Wheel(i).brakeTorque);
+        rig.Model.ResetTiresTorque();
+        for (int i = 0; i < 4; i++) Assert.Equal(0f, rig.Wheel(i).brakeTorque);
+    }
+
+    [Theory]
+    [InlineData(SpeedType.MPH, 100f, 200f / 2.2369363f)]
+    [InlineData(SpeedType.KPH, 100f, 200f / 3.6f)]
+    [InlineData(SpeedType.KPH, 50f, 50f)]
+    [InlineData((SpeedType)7, 100f, 100f)]
+    public void CapSpeed_CutsTheSpeedInItsUnit_KeepingTheDirection(SpeedType unit, float metresPerSecond, float expected)
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Model.m_SpeedType = unit;
+        var dir = Vector3.Normalize(new Vector3(0.6f, 0f, -0.8f));
+        rig.Body.Velocity = dir * metresPerSecond;
+        rig.Model.Move(0f, 0f, 0f, 0f);
+        Assert.Equal(expected, rig.Body.Velocity.Length(), 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(rig.Body.Velocity), dir) > 0.9999f);
+        // Reported speed is mph whatever the unit.
+        Assert.Equal(expected * Mph, rig.Model.CurrentSpeed, 1);
+    }
+
+    [Theory]
+    [InlineData(0, 0.25f, 1, 1)]
+    [InlineData(0, 0.25f, 4, 1)]
+    [InlineData(0, 0.5f, 1, 1)]
+    [InlineData(0, 0.5f, 2, 2)]
+    [InlineData(0, 0.5f, 6, 2)]
+    [InlineData(4, 0f, 1, 3)]
+    [InlineData(4, 0f, 4, 0)]
+    [InlineData(4, 0f, 9, 0)]
+    public void Gears_StepOneAtATime_TowardsTheSpeedShare(int startGear, float share, int calls, int expectedGear)
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Model.GearNum = startGear;
+        var v = rig.Body.Transform.Forward * (share * rig.Model.MaxSpeed / Mph);
+        for (int i = 0; i < calls; i++)
+        {
+            rig.Body.Velocity = v;
+            rig.Model.Move(0f, 0f, 0f, 0f);
+        }
+        Assert.Equal(expectedGear, rig.Model.GearNum);
+        Assert.InRange(rig.Model.Revs, 0f, 1f);
+    }
+
+    [Theory]
+    [InlineData(20f, 25f, false, true, 25f)]
+    [InlineData(20f, 25f, true, false, 20f)]
+    [InlineData(359f, 1f, false, false, 1f)]
+    [InlineData(20f, 35f, false, false, 35f)]
+    public void SteerHelper_TurnsTheVelocity_UnlessAWheelIsAirborneOrTheYawJumped(float oldYaw, float newYaw, bool airborne, bool turns, float expectedOld)
+    {
+        using var rig = new CarRig(driverInput: false);
+        var t = rig.Body.Transform;
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, oldYaw * MathF.PI / 180f);
+        rig.Model.Move(0f, 0f, 0f, 0f);
+        Assert.Equal(oldYaw, rig.Model.OldRotation, 2);
+
+        if (airborne) rig.Wheel(3).Enabled = false;
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, newYaw * MathF.PI / 180f);
+        var v = new Vector3(0f, 0f, -4f);
+        rig.Body.Velocity = v;
+        rig.Model.Move(0f, 0f, 0f, 0f);
+
+        float turned = MathF.Atan2(-rig.Body.Velocity.X, -rig.Body.Velocity.Z) * 180f / MathF.PI;
+        float expectedTurn = turns ? (newYaw - oldYaw) * rig.Model.m_SteerHelper : 0f;
+        Assert.Equal(expectedTurn, turned, 2);
+        Assert.Equal(expectedOld, rig.Model.OldRotation, 2);
+    }
+
+    [Fact]
+    public void NonFiniteInputs_CountAsZero()
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Model.Move(float.NaN, float.PositiveInfinity, float.NaN, float.NaN);
+        Assert.Equal(0f, rig.Model.CurrentSteerAngle);
+        Assert.Equal(0f, rig.Model.AccelInput);
+        Assert.Equal(0f, rig.Model.BrakeInput);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(0f, rig.Wheel(i).motorTorque);
+            Assert.Equal(0f, rig.Wheel(i).brakeTorque);
+        }
+    }
+
+    [Fact]
+    public void TractionControl_FollowsALoweredCeilingDownAndClimbsBack()
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Model.CurrentTorque = 2000f;
+        rig.Model.m_FullTorqueOverAllWheels = 0f;
+        rig.Model.Move(0f, 1f, 0f, 0f);
+        Assert.Equal(0f, rig.Model.CurrentTorque);
+        rig.Model.m_FullTorqueOverAllWheels = 2000f;
+        rig.Model.Move(0f, 1f, 0f, 0f);
+        Assert.Equal(4 * 10f * rig.Model.m_TractionControl, rig.Model.CurrentTorque, 3);
+    }
+
+    [Fact]
+    public void UnfilledWheelArrays_FailTheBuild_NamingTheCar_AndNeverThrowMidStep()
+    {
+        var bad = new CarController();
+        Assert.Contains("m_WheelColliders[0]", Assert.Throws<InvalidOperationException>(bad.CheckSetUp).Message);
+
+        using var t = new TestHost(s =>
+        {
+            var go = s.CreateObject("Lemon");
+            go.AddComponent<Rigidbody>();
+            go.AddComponent<CarController>().m_WheelColliders[0] = null!;
+            go.AddComponent<CarUserControl>();
+        });
+        t.Frames(30);
+        Assert.True(t.Host.Log.Contains("car Lemon: m_WheelColliders[0] is not set"));
+        Assert.DoesNotContain(t.Host.Log.Tail(), line => line.Contains("NullReference"));
+    }
+}
