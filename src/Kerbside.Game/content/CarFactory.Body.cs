@@ -38,7 +38,7 @@ public static partial class CarFactory
             case CarShape.Saloon: c0 = -s.Length / 2 + 1.45f; c1 = s.Length / 2 - 1.05f; slope = 0.55f; break;
             case CarShape.Pickup: c0 = -s.Length / 2 + 1.45f; c1 = c0 + 1.55f; slope = 0.3f; break;
             case CarShape.Suv: c0 = -s.Length / 2 + 1.2f; c1 = s.Length / 2 - 0.08f; slope = 0.3f; break;
-            default: c0 = -s.Length / 2 + 1.2f; c1 = s.Length / 2 - 0.12f; slope = 0.5f; break;
+            default: c0 = -s.Length / 2 + 1.15f; c1 = s.Length / 2 - 0.55f; slope = 0.5f; break;
         }
         return new Frame(s.Length, s.Width, s.Height, belt, s.Clearance, c0, c1, slope, -s.Wheelbase / 2, s.Wheelbase / 2, s.WheelRadius + 0.07f);
     }
@@ -74,7 +74,7 @@ public static partial class CarFactory
         float tilt = MathF.Atan2(f.Slope, glassH);
         float screenLen = MathF.Sqrt(f.Slope * f.Slope + glassH * glassH);
         r.Add(PrimitiveKind.Box, new(f.W - 0.16f, screenLen, 0.04f), new(0, glassY, f.CabinFront - f.Slope / 2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt), GlassMat);
-        float rearSlope = s.Shape == CarShape.Saloon ? 0.5f : 0.05f;
+        float rearSlope = s.Shape switch { CarShape.Saloon => 0.5f, CarShape.Hatchback => 0.4f, _ => 0.05f };
         float rearTilt = MathF.Atan2(rearSlope, glassH);
         float rearLen = MathF.Sqrt(rearSlope * rearSlope + glassH * glassH);
         r.Add(PrimitiveKind.Box, new(f.W - 0.16f, rearLen, 0.04f), new(0, glassY, f.CabinRear + rearSlope / 2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rearTilt), GlassMat);
@@ -105,6 +105,7 @@ public static partial class CarFactory
                     Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2), TyreMat);
                 break;
             case CarShape.Saloon:
+            case CarShape.Hatchback:
                 Box(r, new(f.W - 0.02f, 0.04f, f.L / 2 - f.CabinRear - rearSlope), new(0, f.Belt + 0.02f, (f.CabinRear + rearSlope + f.L / 2) / 2));
                 break;
         }

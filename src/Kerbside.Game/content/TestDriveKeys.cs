@@ -5,7 +5,8 @@ namespace Kerbside.Game.Content;
 
 /// <summary>
 /// Keyboard driving for the test drive: Up accelerates, Space holds the brake (released: brakes off),
-/// Left/Right steer, R resets, 1-4 swap the car body, Q/E the indicators. G is read by the driver input itself.
+/// Left/Right steer, R resets, 1-4 swap the car body, Q/E the indicators. G (gear), L (headlamps) and O (doors)
+/// are read by the driver input and the car parts themselves.
 /// </summary>
 public sealed class TestDriveKeys : Component
 {

@@ -50,6 +50,9 @@ public static class TestDriveScene
         for (int i = 0; i < TestDriveSettings.Cones.Length; i++) Cone(scene, "Cone" + i, TestDriveSettings.Cones[i], orange, stripe);
 
         var car = CarFactory.BuildPlayer(scene, TestDriveSettings.CarStart, 0f, TestDriveSettings.StartCar);
+        // Daylight: the headlamps start off; L switches them.
+        foreach (var m in car.Models)
+            foreach (var lamp in m.HeadlightLamps) lamp.Enabled = false;
 
         var camObj = scene.CreateObject("TestDriveCamera");
         var cam = camObj.AddComponent<Camera>();

@@ -4,6 +4,8 @@ using Kerbside.Game.Vehicle;
 
 namespace Kerbside.Tests.Vehicle;
 
+// The car's managers publish themselves through statics: these tests run one at a time.
+[Collection("Car statics")]
 public class CarControllerTests
 {
     const float Mph = 2.2369363f;

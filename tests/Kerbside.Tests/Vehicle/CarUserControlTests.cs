@@ -7,6 +7,8 @@ using Kerbside.Game.View;
 
 namespace Kerbside.Tests.Vehicle;
 
+// The car's managers publish themselves through statics: these tests run one at a time.
+[Collection("Car statics")]
 public class CarUserControlTests
 {
     static CarRig WithManagers() => new(extra: s =>
@@ -145,6 +147,7 @@ public class CarUserControlTests
     {
         Slider? slider = null;
         Camera? cam = null;
+        Kerbside.Game.Vehicle.CarUserControl? input = null;
         var host = new TestHost(s =>
         {
             s.Host.Store.SetFloat("ZoomValue", 70f);
@@ -155,12 +158,13 @@ public class CarUserControlTests
             var car = Kerbside.Game.Content.CarFactory.BuildPlayer(s, System.Numerics.Vector3.Zero);
             car.UserControl.fovSlider = slider;
             car.UserControl.mainCamera = cam;
+            input = car.UserControl;
         });
         using (host)
         {
             Assert.Equal(70f, slider!.Value);
             slider.Value = 40f;
-            Kerbside.Game.Vehicle.CarUserControl.instance!.Zoom();
+            input!.Zoom();
             Assert.Equal(40f, cam!.FieldOfView);
             Assert.Equal(40f, Keys.ZoomValue.Read(host.Host.Store));
         }

@@ -3,6 +3,8 @@ using Kerbside.Game.Content;
 
 namespace Kerbside.Tests.Vehicle;
 
+// The car's managers publish themselves through statics: these tests run one at a time.
+[Collection("Car statics")]
 public class TestDriveTests
 {
     [Fact]
