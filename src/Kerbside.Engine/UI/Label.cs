@@ -1,0 +1,69 @@
+using System.Numerics;
+using Kerbside.Engine.Rendering;
+
+namespace Kerbside.Engine.UI;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// A text label drawn at a fixed font size inside its rectangle (no auto-size), aligned by <see cref="Alignment"/>.
+/// Lines break only at '\n'; text wider than the rectangle overflows it.
+/// </summary>
+public sealed class Label : Graphic
+{
+    string _text = "";
+
+    public Label() { Color = Color.Black; RaycastTarget = false; }
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _text) || value == _text) return;
+            _text = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 36f;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Bumped when the text changes, so the backend re-measures only then.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Where the text block's top-left corner lies inside a rectangle (+Y up), for a measured block size.</summary>
+    public static Vector2 BlockTopLeft(UIRect rect, Vector2 blockSize, TextAnchor anchor)
+    {
+        int col = (int)anchor % 3, row = (int)anchor / 3;
+        float x = col switch { 0 => rect.X, 1 => rect.X + (rect.Width - blockSize.X) * 0.5f, _ => rect.X + rect.Width - blockSize.X };
+        float top = row switch { 0 => rect.Y + rect.Height, 1 => rect.Y + (rect.Height + blockSize.Y) * 0.5f, _ => rect.Y + blockSize.Y };
+        return new Vector2(x, top);
+    }
+}
+
+/// <summary>Measures text; the desktop backend supplies its font's metrics, tests use the headless estimate.</summary>
+public interface IFontMetrics
+{
+    /// <summary>Width and height of a text at a font size, in the same units as the size.</summary>
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize);
+}
+
+/// <summary>A fixed-pitch estimate (0.55 em a character, 1.2 em a line) for headless runs.</summary>
+public sealed class HeadlessFontMetrics : IFontMetrics
+{
+    public static readonly HeadlessFontMetrics Instance = new();
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        int lines = 1, longest = 0, current = 0;
+        foreach (char c in text)
+        {
+            if (c == '\n') { lines++; current = 0; continue; }
+            current++;
+            if (current > longest) longest = current;
+        }
+        return new Vector2(longest * 0.55f * fontSize, lines * 1.2f * fontSize);
+    }
+}
