@@ -1,10 +1,95 @@
+using System.Diagnostics;
+using Kerbside.Engine;
+using Kerbside.Engine.Logging;
+using Kerbside.Engine.Storage;
+using Kerbside.Game.Content;
+
 namespace Kerbside.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Kerbside");
+        if (!LaunchOptions.TryParse(args, out var o, out string error))
+        {
+            Console.Error.WriteLine($"kerbside: {error} (see --help)");
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (o.Level != null || o.Practice || o.Drive)
+        {
+            string flag = o.Level != null ? "--level" : o.Practice ? "--practice" : "--drive";
+            Console.Error.WriteLine($"kerbside: {flag} is not available yet");
+            return 2;
+        }
+        if (!o.Headless && !Display.Available())
+        {
+            Console.Error.WriteLine(Display.Missing);
+            return 1;
+        }
+
+        var log = new DebugLog();
+        using var host = new GameHost(OpenStore(o, log), log) { Seed = o.Seed };
+        host.Log.Info($"Kerbside {host.Platform.Device.Version}");
+        RegisterScenes(host);
+        host.Scenes.LoadNow(ShowroomScene.Index);
+
+        var stats = o.Bench ? new FrameStats() : null;
+        if (o.Headless)
+        {
+            if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
+            RunHeadless(host, o.Frames, stats);
+        }
+        else
+        {
+            host.Screen.Report(o.Width, o.Height, o.FullScreen);
+            using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
+            if (window == null) return 1;
+            window.Run(o.Frames, o.Screenshot, stats);
+        }
+        if (stats != null)
+            Console.WriteLine($"frames: {stats.Count}  median: {stats.Median:0.000} ms  p99: {stats.P99:0.000} ms");
         return 0;
+    }
+
+    /// <summary>Every scene the executable can load, by index.</summary>
+    static void RegisterScenes(GameHost host)
+    {
+        host.Scenes.Register(ShowroomScene.Index, ShowroomScene.Name, ShowroomScene.Build);
+    }
+
+    /// <summary>The store and the log file for this run. Kept in memory for now: the data folder only receives debug.log.</summary>
+    static KeyValueStore OpenStore(LaunchOptions o, DebugLog log)
+    {
+        string? dir = o.DataDir ?? Environment.GetEnvironmentVariable("KERBSIDE_DATA_DIR");
+        if (!string.IsNullOrEmpty(dir))
+        {
+            try
+            {
+                Directory.CreateDirectory(dir);
+                log.OpenFile(dir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warn($"data folder {dir} cannot be used: {e.Message}");
+            }
+        }
+        return new KeyValueStore();
+    }
+
+    static void RunHeadless(GameHost host, int? frames, FrameStats? stats)
+    {
+        const float dt = 1f / 60f;
+        var clock = Stopwatch.StartNew();
+        for (long i = 0; frames == null || i < frames; i++)
+        {
+            long start = clock.ElapsedTicks;
+            host.RunFrame(dt);
+            stats?.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+        }
     }
 }

@@ -32,15 +32,6 @@ public sealed class Label : Graphic
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     /// <summary>Bumped when the text changes, so the backend re-measures only then.</summary>
     public int Version { get; private set; }
-
-    /// <summary>Where the text block's top-left corner lies inside a rectangle (+Y up), for a measured block size.</summary>
-    public static Vector2 BlockTopLeft(UIRect rect, Vector2 blockSize, TextAnchor anchor)
-    {
-        int col = (int)anchor % 3, row = (int)anchor / 3;
-        float x = col switch { 0 => rect.X, 1 => rect.X + (rect.Width - blockSize.X) * 0.5f, _ => rect.X + rect.Width - blockSize.X };
-        float top = row switch { 0 => rect.Y + rect.Height, 1 => rect.Y + (rect.Height + blockSize.Y) * 0.5f, _ => rect.Y + blockSize.Y };
-        return new Vector2(x, top);
-    }
 }
 
 /// <summary>Measures text; the desktop backend supplies its font's metrics, tests use the headless estimate.</summary>

@@ -78,10 +78,17 @@ public abstract class Selectable : Component, IPointerHandler
     /// <summary>The press ended without a release (the control was hidden).</summary>
     protected virtual void OnCancel() { }
 
+    List<Label>? _captions;
+
     void RefreshTint()
     {
         if (TargetGraphic == null) return;
-        TargetGraphic.Tint = !_interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+        var tint = !_interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+        TargetGraphic.Tint = tint;
+        // Captions under the control dim with it, so a disabled control reads as disabled.
+        if (GameObject == null) return;
+        if (_captions == null) { _captions = new List<Label>(2); GameObject.GetComponentsInChildren(_captions); }
+        foreach (var c in _captions) c.Tint = tint;
     }
 
     /// <summary>Calls a listener; its exception goes to the debug log, not into the frame loop.</summary>
