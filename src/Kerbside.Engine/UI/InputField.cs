@@ -82,7 +82,6 @@ public sealed class InputField : Selectable
     /// <summary>Applies this frame's keys and typed text; the event system calls it while focused.</summary>
     internal void ProcessKeys(InputState input)
     {
-        if (input.GetKeyDown(Key.Enter)) { Blur(); return; }
         if (input.GetKeyDown(Key.Left)) _caret = Math.Max(0, _caret - 1);
         if (input.GetKeyDown(Key.Right)) _caret = Math.Min(_text.Length, _caret + 1);
         if (input.GetKeyDown(Key.Home)) _caret = 0;
@@ -91,6 +90,7 @@ public sealed class InputField : Selectable
         if (input.GetKeyDown(Key.Delete) && _caret < _text.Length) Edit(_caret, 1, ReadOnlySpan<char>.Empty);
         if (input.TypedText.Length > 0) InsertTyped(input.TypedText);
         if (!string.IsNullOrEmpty(input.PastedText)) Insert(input.PastedText);
+        if (input.GetKeyDown(Key.Enter)) Blur();
     }
 
     void InsertTyped(StringBuilder typed)
