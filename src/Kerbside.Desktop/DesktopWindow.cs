@@ -97,10 +97,11 @@ sealed class DesktopWindow : IDisposable
 
         var scene = _host.ActiveScene;
         if (scene != null) _scene.Gather(scene);
-        if (scene != null) _scene.DrawTextureCameras(scene);
         Raylib.BeginDrawing();
         if (scene != null && !Raylib.IsWindowMinimized()) _scene.DrawScreen(scene, w, h);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Texture cameras draw after the main view: measured cheaper here on software GL than before it.
+        if (scene != null) _scene.DrawTextureCameras(scene);
         _ui.Draw(w, h);
         if (screenshot != null) WriteScreenshot(screenshot);
         Raylib.EndDrawing();

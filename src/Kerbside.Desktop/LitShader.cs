@@ -27,6 +27,25 @@ sealed class LitShader : IDisposable
         }
         """;
 
+    const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 uvScale;
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        void main() {
+            fragPos = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragUV = vertexTexCoord * uvScale;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(fragPos, 1.0);
+        }
+        """;
+
     const string Fragment = """
         #version 330
         in vec3 fragPos;
@@ -75,10 +94,13 @@ sealed class LitShader : IDisposable
     float _lastUnlit = -1f, _lastCut = -1f;
     Vector2 _lastUv = new(-1f);
 
-    public LitShader()
+    /// <summary>With <paramref name="instanced"/>, each draw takes many model matrices as a per-instance attribute.</summary>
+    public unsafe LitShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
         if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the scene shader did not compile on this GL driver");
+        // raylib sends instance matrices to the attribute stored in the model-matrix slot.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _viewPos = Loc("viewPos"); _sunDir = Loc("sunDir"); _sunColor = Loc("sunColor"); _ambient = Loc("ambient");
         _lightCount = Loc("lightCount"); _lightPos = Loc("lightPos"); _lightColor = Loc("lightColor"); _lightDir = Loc("lightDir"); _lightShape = Loc("lightShape");
         _fogColor = Loc("fogColor"); _fogDensity = Loc("fogDensity"); _unlit = Loc("unlit"); _alphaCut = Loc("alphaCut"); _uvScale = Loc("uvScale");

@@ -19,10 +19,13 @@ sealed unsafe class SceneRenderer : IDisposable
 {
     readonly GameHost _host;
     readonly Primitives _prims = new();
-    readonly LitShader _shader = new();
+    readonly LitShader _shader = new(instanced: false);
+    readonly LitShader _instancedShader = new(instanced: true);
+    readonly List<InstanceGroup> _groups = new(32);
+    int _groupCount;
     readonly TextureCache _textures;
     readonly StaticBatches _static;
-    Raylib_cs.Material _mat;
+    Raylib_cs.Material _mat, _matInstanced;
 
     readonly List<MeshRenderer> _dynamic = new(256);
     readonly List<MeshRenderer> _transparent = new(16);
@@ -41,6 +44,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     public int Culled { get; private set; }
+    public int StaticRebuilds => _static.Rebuilds;
 
     public SceneRenderer(GameHost host, TextureCache textures)
     {
@@ -48,6 +52,8 @@ sealed unsafe class SceneRenderer : IDisposable
         _textures = textures;
         _mat = Raylib.LoadMaterialDefault();
         _mat.Shader = _shader.Shader;
+        _matInstanced = Raylib.LoadMaterialDefault();
+        _matInstanced.Shader = _instancedShader.Shader;
         _static = new StaticBatches(_prims);
     }
 
@@ -138,9 +144,12 @@ sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.BeginMode3D(rl);
         _static.Draw(this, _frustum);
-        for (int i = 0; i < _dynamic.Count; i++) DrawRenderer(_dynamic[i]);
+        // Opaque moving meshes are grouped by primitive and material and drawn instanced.
+        _groupCount = 0;
+        for (int i = 0; i < _dynamic.Count; i++) DrawRenderer(_dynamic[i], instanced: true);
+        DrawGroups();
         DrawSprites();
-        for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i]);
+        for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i], instanced: false);
         DrawParticles();
         Raylib.EndMode3D();
     }
@@ -176,6 +185,7 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         var fog = rs.Fog ? rs.FogDensity : 0f;
         _shader.SetFrame(viewPos, sunDir, sunColor, Rgb(rs.AmbientColor), Rgb(rs.FogColor), fog, n, _lightPos, _lightColor, _lightDir, _lightShape);
+        _instancedShader.SetFrame(viewPos, sunDir, sunColor, Rgb(rs.AmbientColor), Rgb(rs.FogColor), fog, n, _lightPos, _lightColor, _lightDir, _lightShape);
         Array.Clear(_chosen);
     }
 
@@ -186,7 +196,7 @@ sealed unsafe class SceneRenderer : IDisposable
         return worst;
     }
 
-    void DrawRenderer(MeshRenderer mr)
+    void DrawRenderer(MeshRenderer mr, bool instanced)
     {
         var cache = mr.BackendData as RendererBounds;
         if (cache == null || cache.PartsVersion != mr.PartsVersion)
@@ -208,7 +218,9 @@ sealed unsafe class SceneRenderer : IDisposable
             var part = parts[i];
             var material = part.Material ?? mr.Material;
             var m = Primitives.PartMatrix(part) * world;
-            DrawMesh(_prims.Get(part.Kind), material, Primitives.UvScale(part, material.MainTexture), m);
+            var uv = Primitives.UvScale(part, material.MainTexture);
+            if (instanced) Group(part.Kind, material, uv).Add(Matrix4x4.Transpose(m));
+            else DrawMesh(_prims.Get(part.Kind), material, uv, m);
         }
     }
 
@@ -219,6 +231,34 @@ sealed unsafe class SceneRenderer : IDisposable
         _mat.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
         Raylib.DrawMesh(mesh, _mat, Matrix4x4.Transpose(world));
         DrawCalls++;
+    }
+
+    InstanceGroup Group(PrimitiveKind kind, Material material, Vector2 uv)
+    {
+        for (int i = 0; i < _groupCount; i++)
+        {
+            var g = _groups[i];
+            if (g.Kind == kind && ReferenceEquals(g.Material, material) && g.UvScale == uv) return g;
+        }
+        if (_groupCount == _groups.Count) _groups.Add(new InstanceGroup());
+        var fresh = _groups[_groupCount++];
+        fresh.Reset(kind, material, uv);
+        return fresh;
+    }
+
+    void DrawGroups()
+    {
+        for (int i = 0; i < _groupCount; i++)
+        {
+            var g = _groups[i];
+            _instancedShader.SetSurface(g.Material!.Emissive, 0.02f, g.UvScale);
+            _matInstanced.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(g.Material.Color);
+            _matInstanced.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(g.Material.MainTexture);
+            fixed (Matrix4x4* p = g.Matrices) Raylib.DrawMeshInstanced(_prims.Get(g.Kind), _matInstanced, p, g.Count);
+            DrawCalls++;
+        }
+        // Drop references so a finished scene's materials can go.
+        for (int i = 0; i < _groupCount; i++) _groups[i].Material = null;
     }
 
     void DrawSprites()
@@ -277,6 +317,28 @@ sealed unsafe class SceneRenderer : IDisposable
         _static.Dispose();
         _prims.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
+    }
+}
+
+/// <summary>Model matrices of one primitive with one material, drawn in one call; the array grows and is kept.</summary>
+sealed class InstanceGroup
+{
+    public PrimitiveKind Kind;
+    public Material? Material;
+    public Vector2 UvScale;
+    public Matrix4x4[] Matrices = new Matrix4x4[16];
+    public int Count;
+
+    public void Reset(PrimitiveKind kind, Material material, Vector2 uv)
+    {
+        Kind = kind; Material = material; UvScale = uv; Count = 0;
+    }
+
+    public void Add(in Matrix4x4 m)
+    {
+        if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
+        Matrices[Count++] = m;
     }
 }
 
