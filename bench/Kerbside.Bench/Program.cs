@@ -11,8 +11,9 @@ public static class Program
             case "core": CoreBench.Run(); return 0;
             case "render": RenderBench.Run(args[1..]); return 0;
             case "car": CarBench.Run(); return 0;
+            case "store": StoreBench.Run(); return 0;
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store");
                 return 2;
         }
     }

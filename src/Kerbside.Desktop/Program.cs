@@ -32,8 +32,15 @@ public static class Program
             return 1;
         }
 
+        string folder;
+        try { folder = DataFolder.Resolve(o.DataDir); }
+        catch (ArgumentException)
+        {
+            Console.Error.WriteLine($"kerbside: --data-dir '{o.DataDir}' is not a usable folder name");
+            return 2;
+        }
         var log = new DebugLog();
-        using var host = new GameHost(OpenStore(o, log), log) { Seed = o.Seed };
+        using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
         host.Log.Info($"Kerbside {host.Platform.Device.Version}");
         RegisterScenes(host);
         host.Scenes.LoadNow(ShowroomScene.Index);
@@ -62,23 +69,11 @@ public static class Program
         host.Scenes.Register(ShowroomScene.Index, ShowroomScene.Name, ShowroomScene.Build);
     }
 
-    /// <summary>The store and the log file for this run. Kept in memory for now: the data folder only receives debug.log.</summary>
-    static KeyValueStore OpenStore(LaunchOptions o, DebugLog log)
+    /// <summary>The data folder of this run: the log goes there and the store is read from and written to prefs.json in it.</summary>
+    static KeyValueStore OpenStore(string folder, DebugLog log)
     {
-        string? dir = o.DataDir ?? Environment.GetEnvironmentVariable("KERBSIDE_DATA_DIR");
-        if (!string.IsNullOrEmpty(dir))
-        {
-            try
-            {
-                Directory.CreateDirectory(dir);
-                log.OpenFile(dir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warn($"data folder {dir} cannot be used: {e.Message}");
-            }
-        }
-        return new KeyValueStore();
+        log.OpenFile(folder);
+        return new KeyValueStore(new PrefsFile(folder, log), log);
     }
 
     static void RunHeadless(GameHost host, int? frames, FrameStats? stats)

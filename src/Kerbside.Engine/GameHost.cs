@@ -114,7 +114,8 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        Store.Flush();
+        // Writes out what is pending and releases the data folder's lock.
+        Store.Dispose();
         Log.Dispose();
     }
 }

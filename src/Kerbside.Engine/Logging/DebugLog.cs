@@ -28,11 +28,14 @@ public sealed class DebugLog : IDisposable
             _file = null;
             try
             {
-                var fs = new FileStream(Path.Combine(folder, "debug.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+                // The log names the player's folder and values: readable by its owner only.
+                if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                var fs = new FileStream(Path.Combine(folder, "debug.log"), options);
                 _file = new StreamWriter(fs, new UTF8Encoding(false)) { AutoFlush = true };
                 _fileFailed = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 if (!_fileFailed) WriteLine(LogLevel.Warning, $"debug.log cannot be written in {folder}: {e.Message}; logging to standard output only");
                 _fileFailed = true;

@@ -1,3 +1,5 @@
+using Kerbside.Engine.Logging;
+
 namespace Kerbside.Engine.Storage;
 
 /// <summary>Where the store's values live between runs.</summary>
@@ -5,7 +7,7 @@ public interface IStoreBackend
 {
     /// <summary>Reads what was saved; never throws for bad data (it logs and returns what could be read).</summary>
     StoreSnapshot Load();
-    /// <summary>Writes every value; returns false when it could not.</summary>
+    /// <summary>Writes every value; returns false when it could not (the store then stays dirty and asks again).</summary>
     bool Save(StoreSnapshot snapshot);
 }
 
@@ -15,37 +17,45 @@ public sealed class StoreSnapshot
     public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
+
+    public int Count => Ints.Count + Floats.Count + Texts.Count;
 }
 
 /// <summary>
 /// The persistent key-value store: ints, floats and texts under case-sensitive keys. A write is seen at
 /// once by later reads and replaces a value of another type under the same key. Nothing is deleted.
-/// The frame loop calls <see cref="Flush"/> at the end of a frame in which something changed.
+/// The frame loop calls <see cref="Flush"/> at the end of every frame; it writes only when something changed.
 /// </summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     readonly StoreSnapshot _values;
     readonly IStoreBackend? _backend;
+    readonly DebugLog? _log;
+    bool _disposed;
 
-    public KeyValueStore(IStoreBackend? backend = null)
+    public KeyValueStore(IStoreBackend? backend = null, DebugLog? log = null)
     {
         _backend = backend;
+        _log = log ?? (backend as PrefsFile)?.Log;
         _values = backend?.Load() ?? new StoreSnapshot();
     }
 
     public bool IsDirty { get; private set; }
     public int FlushCount { get; private set; }
 
-    public bool HasKey(string key) =>
-        _values.Ints.ContainsKey(key) || _values.Floats.ContainsKey(key) || _values.Texts.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        key = ReadKey(key);
+        return _values.Ints.ContainsKey(key) || _values.Floats.ContainsKey(key) || _values.Texts.ContainsKey(key);
+    }
 
-    public int GetInt(string key, int defaultValue = 0) => _values.Ints.TryGetValue(key, out var v) ? v : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => _values.Floats.TryGetValue(key, out var v) ? v : defaultValue;
-    public string GetString(string key, string defaultValue = "") => _values.Texts.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _values.Ints.TryGetValue(ReadKey(key), out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => _values.Floats.TryGetValue(ReadKey(key), out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _values.Texts.TryGetValue(ReadKey(key), out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        key = CheckKey(key);
         if (_values.Ints.TryGetValue(key, out var old) && old == value) return;
         _values.Floats.Remove(key);
         _values.Texts.Remove(key);
@@ -55,8 +65,9 @@ public sealed class KeyValueStore
 
     public void SetFloat(string key, float value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_values.Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
+        key = CheckKey(key);
+        // Compared by bits so that -0 after 0 (or one NaN after another) is still written.
+        if (_values.Floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
         _values.Ints.Remove(key);
         _values.Texts.Remove(key);
         _values.Floats[key] = value;
@@ -65,8 +76,9 @@ public sealed class KeyValueStore
 
     public void SetString(string key, string value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        key = CheckKey(key);
         ArgumentNullException.ThrowIfNull(value);
+        value = Sanitise(value, key, "text");
         if (_values.Texts.TryGetValue(key, out var old) && old == value) return;
         _values.Ints.Remove(key);
         _values.Floats.Remove(key);
@@ -77,7 +89,7 @@ public sealed class KeyValueStore
     /// <summary>Writes the values out if anything changed since the last flush.</summary>
     public void Flush()
     {
-        if (!IsDirty) return;
+        if (!IsDirty || _disposed) return;
         IsDirty = false;
         FlushCount++;
         if (_backend != null && !_backend.Save(_values)) IsDirty = true;
@@ -91,5 +103,60 @@ public sealed class KeyValueStore
         foreach (var kv in _values.Floats) s.Floats[kv.Key] = kv.Value;
         foreach (var kv in _values.Texts) s.Texts[kv.Key] = kv.Value;
         return s;
+    }
+
+    /// <summary>Writes out what is pending and releases the backend (the data folder's lock).</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Flush();
+        _disposed = true;
+        (_backend as IDisposable)?.Dispose();
+    }
+
+    static string ReadKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return ReplaceLoneSurrogates(key);
+    }
+
+    string CheckKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Sanitise(key, key, "key");
+    }
+
+    // A lone surrogate cannot be stored as UTF-8; it is replaced now, as the file would, so that
+    // what a later read in this run sees is also what the next run sees.
+    string Sanitise(string s, string key, string what)
+    {
+        if (!HasLoneSurrogate(s)) return s;
+        var fixedText = ReplaceLoneSurrogates(s);
+        _log?.Warn($"store {what} under key \"{ReplaceLoneSurrogates(key)}\" holds a lone UTF-16 surrogate; it is kept with U+FFFD in its place");
+        return fixedText;
+    }
+
+    internal static bool HasLoneSurrogate(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(c)) return true;
+        }
+        return false;
+    }
+
+    internal static string ReplaceLoneSurrogates(string s)
+    {
+        if (!HasLoneSurrogate(s)) return s;
+        var chars = s.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            char c = chars[i];
+            if (char.IsHighSurrogate(c) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(c)) chars[i] = '\uFFFD';
+        }
+        return new string(chars);
     }
 }
