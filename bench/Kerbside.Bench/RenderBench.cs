@@ -46,6 +46,8 @@ static class RenderBench
         });
         host.Scenes.LoadNow(0);
         host.Screen.Report(1280, 720, false);
+        // As fast as the machine goes: no vsync, no cap.
+        host.Time.TargetFrameRate = 100_000;
         using var window = DesktopWindow.Open(host, 1280, 720, fullScreen: false, withAudio: false);
         if (window == null) return;
 

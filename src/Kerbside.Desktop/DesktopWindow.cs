@@ -17,7 +17,7 @@ sealed class DesktopWindow : IDisposable
     readonly SceneRenderer _scene;
     readonly UIRenderer _ui;
     readonly RaylibAudio? _audio;
-    int _appliedTarget = int.MinValue;
+    int _appliedTarget = int.MinValue, _appliedSleep = int.MinValue;
     bool _vsync;
 
     public SceneRenderer Scene => _scene;
@@ -87,6 +87,7 @@ sealed class DesktopWindow : IDisposable
     public void Step(float dt, string? screenshot = null)
     {
         ApplyFrameRate();
+        ApplySleepTimeout();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         ApplyResolutionRequest();
         int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
@@ -125,7 +126,10 @@ sealed class DesktopWindow : IDisposable
         finally { Raylib.UnloadImage(img); }
     }
 
-    /// <summary>Follows the game's target frame rate; vsync only while the target does not ask for more than the display gives.</summary>
+    /// <summary>
+    /// Follows the game's target frame rate: the display's rate (with vsync) when none is set, else the
+    /// target, with vsync only while the target does not ask for more than the display gives.
+    /// </summary>
     void ApplyFrameRate()
     {
         int target = _host.Time.TargetFrameRate;
@@ -133,13 +137,23 @@ sealed class DesktopWindow : IDisposable
         _appliedTarget = target;
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (refresh <= 0) refresh = 60;
-        bool vsync = target > 0 && target <= refresh;
+        var (fps, vsync) = FramePacing.Choose(target, refresh);
         if (vsync != _vsync)
         {
             if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             _vsync = vsync;
         }
-        Raylib.SetTargetFPS(target > 0 ? target : 0);
+        Raylib.SetTargetFPS(fps);
+        _host.Log.Debug($"frame rate: target {target}, display {refresh} Hz, pacing {(fps == 0 ? "unlimited" : fps + " fps")}, vsync {(vsync ? "on" : "off")}");
+    }
+
+    /// <summary>The desktop leaves screen sleep to the system; the request is noted once per change.</summary>
+    void ApplySleepTimeout()
+    {
+        int t = _host.Time.SleepTimeout;
+        if (t == _appliedSleep) return;
+        _appliedSleep = t;
+        _host.Log.Debug(t == Kerbside.Engine.Timing.GameTime.NeverSleep ? "sleep timeout: never (the desktop's own screen saver settings apply)" : $"sleep timeout: {t}");
     }
 
     void ApplyResolutionRequest()

@@ -41,7 +41,7 @@ public static class Program
         }
         var log = new DebugLog();
         using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
-        host.Log.Info($"Kerbside {host.Platform.Device.Version}");
+        host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
         RegisterScenes(host);
         host.Scenes.LoadNow(ShowroomScene.Index);
 

@@ -10,7 +10,19 @@ public sealed class DeviceInfo
     /// <summary>The application's version text, from the executable's assembly.</summary>
     public string Version { get; init; } = ReadVersion(Assembly.GetEntryAssembly());
     /// <summary>Reverse-domain identifier of the application, used in store links.</summary>
-    public string Identifier { get; init; } = "com.kerbside.game";
+    public string Identifier { get; init; } = ReadIdentifier(Assembly.GetEntryAssembly());
+
+    public const string IdentifierKey = "ApplicationIdentifier";
+    public const string DefaultIdentifier = "com.kerbside.game";
+
+    /// <summary>The executable's "ApplicationIdentifier" assembly metadata, else the default.</summary>
+    static string ReadIdentifier(Assembly? a)
+    {
+        if (a != null)
+            foreach (var m in a.GetCustomAttributes<AssemblyMetadataAttribute>())
+                if (m.Key == IdentifierKey && !string.IsNullOrWhiteSpace(m.Value)) return m.Value;
+        return DefaultIdentifier;
+    }
 
     static string ReadVersion(Assembly? a)
     {
