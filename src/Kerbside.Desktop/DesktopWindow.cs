@@ -19,6 +19,7 @@ sealed class DesktopWindow : IDisposable
     readonly RaylibAudio? _audio;
     int _appliedTarget = int.MinValue, _appliedSleep = int.MinValue;
     bool _vsync;
+    Kerbside.Engine.Scenes.Scene? _drawnScene;
 
     public SceneRenderer Scene => _scene;
     public UIRenderer UI => _ui;
@@ -97,6 +98,12 @@ sealed class DesktopWindow : IDisposable
         _audio?.Update();
 
         var scene = _host.ActiveScene;
+        if (!ReferenceEquals(scene, _drawnScene))
+        {
+            // Survivors of a scene load may share pictures; they are uploaded again on first use.
+            _textures.Clear();
+            _drawnScene = scene;
+        }
         if (scene != null) _scene.Gather(scene);
         Raylib.BeginDrawing();
         if (scene != null && !Raylib.IsWindowMinimized()) _scene.DrawScreen(scene, w, h);
@@ -153,7 +160,9 @@ sealed class DesktopWindow : IDisposable
         int t = _host.Time.SleepTimeout;
         if (t == _appliedSleep) return;
         _appliedSleep = t;
-        _host.Log.Debug(t == Kerbside.Engine.Timing.GameTime.NeverSleep ? "sleep timeout: never (the desktop's own screen saver settings apply)" : $"sleep timeout: {t}");
+        // Below -1 means the system's own setting: nothing to say.
+        if (t >= Kerbside.Engine.Timing.GameTime.NeverSleep)
+            _host.Log.Debug(t == Kerbside.Engine.Timing.GameTime.NeverSleep ? "sleep timeout: never asked; the desktop's screen saver settings still apply" : $"sleep timeout: {t} s asked; the desktop's screen saver settings apply");
     }
 
     void ApplyResolutionRequest()

@@ -11,7 +11,9 @@ sealed class RaylibInput : IInputSource
     static readonly KeyboardKey[] Map = BuildMap();
     static readonly Key[] Repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
 
-    readonly Touch[] _touches = new Touch[1];
+    readonly Touch[] _touches = new Touch[InputState.MaxTouches];
+    readonly Touch[] _previous = new Touch[InputState.MaxTouches];
+    int _previousCount;
     bool _mouseWasDown;
     Vector2 _lastMouse;
 
@@ -20,11 +22,12 @@ sealed class RaylibInput : IInputSource
         var mouse = Raylib.GetMousePosition();
         state.PointerPosition = mouse;
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down || _mouseWasDown)
+        if (Raylib.GetTouchPointCount() > 0 || _previousCount > 0) PollTouchScreen(state);
+        else if (down || _mouseWasDown)
         {
             TouchPhase phase = !_mouseWasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : mouse != _lastMouse ? TouchPhase.Moved : TouchPhase.Stationary;
             _touches[0] = new Touch { FingerId = 0, Phase = phase, Position = mouse, DeltaPosition = _mouseWasDown ? mouse - _lastMouse : Vector2.Zero };
-            state.SetTouches(_touches);
+            state.SetTouches(_touches.AsSpan(0, 1));
         }
         else state.ClearTouches();
         _mouseWasDown = down;
@@ -50,6 +53,39 @@ sealed class RaylibInput : IInputSource
 
         bool ctrl = state.GetKey(Key.LeftControl) || state.GetKey(Key.RightControl);
         if (ctrl && state.GetKeyDown(Key.V)) state.PastedText = Raylib.GetClipboardText_() ?? "";
+    }
+
+    /// <summary>Real touches, where the platform reports them; phases come from comparing finger ids with the last frame.</summary>
+    void PollTouchScreen(InputState state)
+    {
+        int count = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            var pos = Raylib.GetTouchPosition(i);
+            var phase = TouchPhase.Began;
+            var delta = Vector2.Zero;
+            for (int p = 0; p < _previousCount; p++)
+                if (_previous[p].FingerId == id && _previous[p].Phase != TouchPhase.Ended)
+                {
+                    delta = pos - _previous[p].Position;
+                    phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                    break;
+                }
+            _touches[n++] = new Touch { FingerId = id, Phase = phase, Position = pos, DeltaPosition = delta };
+        }
+        // Fingers gone since the last frame end here, once.
+        for (int p = 0; p < _previousCount && n < _touches.Length; p++)
+        {
+            if (_previous[p].Phase == TouchPhase.Ended) continue;
+            bool still = false;
+            for (int i = 0; i < count; i++) if (_touches[i].FingerId == _previous[p].FingerId) { still = true; break; }
+            if (!still) _touches[n++] = _previous[p] with { Phase = TouchPhase.Ended, DeltaPosition = Vector2.Zero };
+        }
+        state.SetTouches(_touches.AsSpan(0, n));
+        Array.Copy(_touches, _previous, n);
+        _previousCount = n;
     }
 
     static KeyboardKey[] BuildMap()

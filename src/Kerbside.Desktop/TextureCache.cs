@@ -43,12 +43,18 @@ sealed unsafe class TextureCache : IDisposable
         return rt;
     }
 
-    public void Dispose()
+    /// <summary>Drops every upload; used when a scene is replaced, since its pictures are made anew with it.</summary>
+    public void Clear()
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
-        Raylib.UnloadTexture(White);
         _textures.Clear();
         _targets.Clear();
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        Raylib.UnloadTexture(White);
     }
 }
