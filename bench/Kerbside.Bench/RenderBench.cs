@@ -75,13 +75,30 @@ static class RenderBench
             if (i >= Warmup) empty.Add(clock.Elapsed.TotalMilliseconds);
         }
 
-        Console.WriteLine($"render scene: {meshCount} meshes, {uiCount} UI elements ({drawnUI} drawn), {drawCalls} draw calls, {culled} culled, 1280x720");
+        Console.WriteLine($"render scene: {meshCount} meshes, {uiCount} UI elements ({drawnUI} drawn), {drawCalls} draw calls and {culled} culled a frame over both cameras, 1280x720");
         Console.WriteLine($"render showroom frame: median {scene.Median:0.000} ms, p99 {scene.P99:0.000} ms over {scene.Count} frames");
         Console.WriteLine($"render empty clear frame: median {empty.Median:0.000} ms, p99 {empty.P99:0.000} ms over {empty.Count} frames");
         Console.WriteLine($"render ratio showroom/empty: median {scene.Median / Math.Max(1e-6, empty.Median):0.00}x, p99 {scene.P99 / Math.Max(1e-6, empty.P99):0.00}x (goal 2x)");
         Console.WriteLine($"render allocated: {allocated / (double)frames:0.0} B/frame (goal 0)");
 
         if (shots != null) Night(host, window, shots);
+    }
+
+    /// <summary>One finger on a circle around a point, at an angle from the top (clockwise).</summary>
+    sealed class ScriptedFinger(System.Numerics.Vector2 centre) : Kerbside.Engine.Input.IInputSource
+    {
+        readonly Kerbside.Engine.Input.Touch[] _touch = new Kerbside.Engine.Input.Touch[1];
+        bool _down;
+        public float Angle;
+
+        public void Poll(Kerbside.Engine.Input.InputState state)
+        {
+            float a = Angle * MathF.PI / 180f;
+            var pos = centre + new System.Numerics.Vector2(MathF.Sin(a), -MathF.Cos(a)) * 100f;
+            _touch[0] = new Kerbside.Engine.Input.Touch { FingerId = 0, Position = pos, Phase = _down ? Kerbside.Engine.Input.TouchPhase.Moved : Kerbside.Engine.Input.TouchPhase.Began };
+            _down = true;
+            state.SetTouches(_touch);
+        }
     }
 
     static (int Meshes, int UI) Count(Kerbside.Engine.Scenes.Scene s)
@@ -106,7 +123,18 @@ static class RenderBench
         scene.Find("Camera Slider")!.GetComponent<Slider>()!.Value = -25f;
         for (int i = 0; i < 60; i++) window.Step(1f / 60f);
         scene.Find("Sparkle Button")!.GetComponent<Button>()!.Click();
-        for (int i = 0; i < 12; i++) window.Step(1f / 60f, i == 11 ? Path.Combine(dir, "night.png") : null);
+        // Hold the steering wheel turned a quarter clockwise with a scripted finger.
+        var wheel = scene.Find("Steering Wheel")!.GetComponent<SteeringWheel>()!;
+        var r = UILayout.ScreenRect((RectTransform)wheel.Transform, host.Screen.Width, host.Screen.Height);
+        var finger = new ScriptedFinger(r.Center);
+        var saved = host.InputSource;
+        host.InputSource = finger;
+        for (int i = 0; i < 12; i++)
+        {
+            finger.Angle = Math.Min(90f, i * 15f);
+            window.Step(1f / 60f, i == 11 ? Path.Combine(dir, "night.png") : null);
+        }
+        host.InputSource = saved;
         Console.WriteLine($"render shots: {Path.Combine(dir, "day.png")}, {Path.Combine(dir, "night.png")}");
     }
 }

@@ -42,6 +42,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     Frustum _frustum;
 
+    /// <summary>Draw calls and culled objects of the last frame, over all its cameras.</summary>
     public int DrawCalls { get; private set; }
     public int Culled { get; private set; }
     public int StaticRebuilds => _static.Rebuilds;
@@ -66,6 +67,8 @@ sealed unsafe class SceneRenderer : IDisposable
         _dynamic.Clear(); _transparent.Clear(); _lamps.Clear(); _cameras.Clear(); _sprites.Clear(); _particles.Clear();
         _sun = null;
         ScreenCamera = null;
+        DrawCalls = 0;
+        Culled = 0;
         _static.BeginGather();
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -136,9 +139,6 @@ sealed unsafe class SceneRenderer : IDisposable
         var rl = new Camera3D(pos, pos + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.NearClip), Math.Max(cam.NearClip + 0.1f, cam.FarClip));
         _frustum = new Frustum(t, cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip);
-        DrawCalls = 0;
-        Culled = 0;
-
         var rs = RenderSettings.For(scene);
         SetLights(pos, rs);
 
