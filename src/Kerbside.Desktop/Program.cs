@@ -48,6 +48,7 @@ public static class Program
         var stats = o.Bench ? new FrameStats() : null;
         if (o.Headless)
         {
+            host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
             RunHeadless(host, o.Frames, stats);
         }
