@@ -43,20 +43,22 @@ public static class Program
         using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
         host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
         RegisterScenes(host);
-        host.Scenes.LoadNow(ShowroomScene.Index);
 
         var stats = o.Bench ? new FrameStats() : null;
         if (o.Headless)
         {
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
+            host.Scenes.LoadNow(ShowroomScene.Index);
             RunHeadless(host, o.Frames, stats);
         }
         else
         {
             host.Screen.Report(o.Width, o.Height, o.FullScreen);
+            // The window and the sound device come first, so that sounds started by the first scene are heard.
             using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
             if (window == null) return 1;
+            host.Scenes.LoadNow(ShowroomScene.Index);
             window.Run(o.Frames, o.Screenshot, stats);
         }
         if (stats != null)
