@@ -37,7 +37,7 @@ sealed class DesktopWindow : IDisposable
         host.Platform.Clipboard = new RaylibClipboard();
         if (withAudio && RaylibAudio.TryOpen(host.Log))
         {
-            _audio = new RaylibAudio(host.Audio);
+            _audio = new RaylibAudio(host.Audio, host.Log);
             host.Audio.Output = _audio;
         }
     }

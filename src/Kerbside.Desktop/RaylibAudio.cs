@@ -42,9 +42,12 @@ sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     readonly List<Loop> _loops = new(4);
     readonly short[] _chunk = new short[StreamChunk];
 
-    public RaylibAudio(AudioSystem system)
+    readonly DebugLog _log;
+
+    public RaylibAudio(AudioSystem system, DebugLog log)
     {
         _system = system;
+        _log = log;
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
     }
 
@@ -103,6 +106,7 @@ sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         slot.Clip = clip;
         slot.Cursor = 0;
         Raylib.PlayAudioStream(slot.Stream);
+        _log.Debug($"audio: looping {clip.Name} on {source.Name}");
     }
 
     ClipSounds SoundsOf(AudioClip clip)
