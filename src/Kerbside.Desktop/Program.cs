@@ -1,10 +1,93 @@
+using System.Diagnostics;
+using Kerbside.Engine;
+using Kerbside.Engine.Logging;
+using Kerbside.Engine.Storage;
+using Kerbside.Game.Content;
+
 namespace Kerbside.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Kerbside");
+        if (!LaunchOptions.TryParse(args, out var o, out string error))
+        {
+            Console.Error.WriteLine($"kerbside: {error} (see --help)");
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (o.Level != null || o.Practice || o.Drive)
+        {
+            string flag = o.Level != null ? "--level" : o.Practice ? "--practice" : "--drive";
+            Console.Error.WriteLine($"kerbside: {flag} is not available yet");
+            return 2;
+        }
+        if (!o.Headless && !Display.Available())
+        {
+            Console.Error.WriteLine(Display.Missing);
+            return 1;
+        }
+
+        string folder;
+        try { folder = DataFolder.Resolve(o.DataDir); }
+        catch (ArgumentException)
+        {
+            Console.Error.WriteLine($"kerbside: --data-dir '{o.DataDir}' is not a usable folder name");
+            return 2;
+        }
+        var log = new DebugLog();
+        using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
+        host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
+        RegisterScenes(host);
+
+        var stats = o.Bench ? new FrameStats() : null;
+        if (o.Headless)
+        {
+            host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
+            if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
+            host.Scenes.LoadNow(ShowroomScene.Index);
+            RunHeadless(host, o.Frames, stats);
+        }
+        else
+        {
+            host.Screen.Report(o.Width, o.Height, o.FullScreen);
+            // The window and the sound device come first, so that sounds started by the first scene are heard.
+            using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
+            if (window == null) return 1;
+            host.Scenes.LoadNow(ShowroomScene.Index);
+            window.Run(o.Frames, o.Screenshot, stats);
+        }
+        if (stats != null)
+            Console.WriteLine($"frames: {stats.Count}  median: {stats.Median:0.000} ms  p99: {stats.P99:0.000} ms");
         return 0;
+    }
+
+    /// <summary>Every scene the executable can load, by index.</summary>
+    static void RegisterScenes(GameHost host)
+    {
+        host.Scenes.Register(ShowroomScene.Index, ShowroomScene.Name, ShowroomScene.Build);
+    }
+
+    /// <summary>The data folder of this run: the log goes there and the store is read from and written to prefs.json in it.</summary>
+    static KeyValueStore OpenStore(string folder, DebugLog log)
+    {
+        log.OpenFile(folder);
+        return new KeyValueStore(new PrefsFile(folder, log), log);
+    }
+
+    static void RunHeadless(GameHost host, int? frames, FrameStats? stats)
+    {
+        const float dt = 1f / 60f;
+        var clock = Stopwatch.StartNew();
+        for (long i = 0; frames == null || i < frames; i++)
+        {
+            long start = clock.ElapsedTicks;
+            host.RunFrame(dt);
+            stats?.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+        }
     }
 }

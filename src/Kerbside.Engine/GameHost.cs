@@ -23,6 +23,11 @@ public sealed class GameHost : IDisposable
     public RoutineRunner Routines { get; }
     public TweenEngine Tweens { get; }
     public ScreenInfo Screen { get; } = new();
+    /// <summary>Routes touches to UI controls in the input stage.</summary>
+    public UI.EventSystem UI { get; }
+    public Audio.AudioSystem Audio { get; } = new();
+    /// <summary>Device facts, links, share and haptics.</summary>
+    public PlatformServices Platform { get; }
 
     /// <summary>Where input comes from each frame; none when headless.</summary>
     public IInputSource? InputSource { get; set; }
@@ -40,6 +45,8 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenEngine(this);
+        UI = new UI.EventSystem(this);
+        Platform = new PlatformServices(Log);
     }
 
     public Scene? ActiveScene => Scenes.Active;
@@ -54,6 +61,8 @@ public sealed class GameHost : IDisposable
         var scene = Scenes.Active;
         scene?.SyncLive();
         scene?.RunPendingStarts();
+        UI.Process(Input, Time.UnscaledDeltaTime);
+        scene?.SyncLive();
 
         Stage = FrameStage.Physics;
         for (int i = 0; i < steps && scene != null; i++)

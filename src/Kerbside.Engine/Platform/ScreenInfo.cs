@@ -10,6 +10,9 @@ public sealed class ScreenInfo
     /// <summary>A resolution asked for by the game; the backend applies it and clears it.</summary>
     public (int Width, int Height, bool FullScreen)? RequestedResolution { get; private set; }
 
+    /// <summary>Raised by the backend after the window size changed, with the new size.</summary>
+    public event Action<int, int>? Resized;
+
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0) return;
@@ -17,4 +20,24 @@ public sealed class ScreenInfo
     }
 
     internal void ClearRequest() => RequestedResolution = null;
+
+    /// <summary>Called by the backend once a frame; a size below one pixel (a minimised window) counts as 1×1.</summary>
+    public void Report(int width, int height, bool fullScreen)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        FullScreen = fullScreen;
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Resized?.Invoke(width, height);
+    }
+
+    /// <summary>Takes the pending request, if any, for the backend to apply.</summary>
+    public bool TakeRequest(out (int Width, int Height, bool FullScreen) request)
+    {
+        if (RequestedResolution is { } r) { request = r; RequestedResolution = null; return true; }
+        request = default;
+        return false;
+    }
 }

@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using Kerbside.Engine;
+using Kerbside.Engine.Input;
+using Raylib_cs;
+
+namespace Kerbside.Desktop;
+
+/// <summary>
+/// The window and its loop: poll, run one frame of the host, draw the 3D view and the canvases, and
+/// finish with the screenshot and figures the command line asked for.
+/// </summary>
+sealed class DesktopWindow : IDisposable
+{
+    readonly GameHost _host;
+    readonly TextureCache _textures;
+    readonly FontSet _fonts;
+    readonly SceneRenderer _scene;
+    readonly UIRenderer _ui;
+    readonly RaylibAudio? _audio;
+    int _appliedTarget = int.MinValue, _appliedSleep = int.MinValue;
+    bool _vsync;
+    Kerbside.Engine.Scenes.Scene? _drawnScene;
+
+    public SceneRenderer Scene => _scene;
+    public UIRenderer UI => _ui;
+
+    DesktopWindow(GameHost host, bool withAudio)
+    {
+        _host = host;
+        _textures = new TextureCache();
+        _fonts = new FontSet(host.Log);
+        host.Log.Info($"font: {_fonts.Source}");
+        _scene = new SceneRenderer(host, _textures);
+        _ui = new UIRenderer(host, _fonts, _textures);
+        host.UI.Fonts = _fonts;
+        host.InputSource = new RaylibInput();
+        host.Platform.Clipboard = new RaylibClipboard();
+        if (withAudio && RaylibAudio.TryOpen(host.Log))
+        {
+            _audio = new RaylibAudio(host.Audio, host.Log);
+            host.Audio.Output = _audio;
+        }
+    }
+
+    /// <summary>Opens the window; null (with the reason printed) when it cannot be opened.</summary>
+    public static DesktopWindow? Open(GameHost host, int width, int height, bool fullScreen, bool withAudio, bool hidden = false)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Kerbside");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(Display.NoContext);
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(1, 1);
+        if (fullScreen) Raylib.ToggleBorderlessWindowed();
+        try { return new DesktopWindow(host, withAudio); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"kerbside: {e.Message}; run with --headless to play without a window");
+            Raylib.CloseWindow();
+            return null;
+        }
+    }
+
+    /// <summary>Runs frames until the window closes or <paramref name="frames"/> are done.</summary>
+    public void Run(int? frames, string? screenshot, FrameStats? stats)
+    {
+        var clock = Stopwatch.StartNew();
+        long last = clock.ElapsedTicks;
+        for (int frame = 0; frames == null || frame < frames; frame++)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            long now = clock.ElapsedTicks;
+            float dt = frame == 0 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
+            last = now;
+            bool lastFrame = frames != null && frame == frames - 1;
+            Step(dt, lastFrame ? screenshot : null);
+            stats?.Add((clock.ElapsedTicks - now) * 1000.0 / Stopwatch.Frequency);
+        }
+    }
+
+    /// <summary>One frame: input, the host's stages, then drawing; writes a screenshot when a path is given.</summary>
+    public void Step(float dt, string? screenshot = null)
+    {
+        ApplyFrameRate();
+        ApplySleepTimeout();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        ApplyResolutionRequest();
+        int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
+        _host.Screen.Report(w, h, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen());
+
+        _host.RunFrame(dt);
+        _audio?.Update();
+
+        var scene = _host.ActiveScene;
+        if (!ReferenceEquals(scene, _drawnScene))
+        {
+            // Survivors of a scene load may share pictures; they are uploaded again on first use.
+            _textures.Clear();
+            _drawnScene = scene;
+        }
+        if (scene != null) _scene.Gather(scene);
+        Raylib.BeginDrawing();
+        if (scene != null && !Raylib.IsWindowMinimized()) _scene.DrawScreen(scene, w, h);
+        else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Texture cameras draw after the main view: measured cheaper here on software GL than before it.
+        if (scene != null) _scene.DrawTextureCameras(scene);
+        _ui.Draw(w, h);
+        if (screenshot != null) WriteScreenshot(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    void WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        string full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Raylib.ExportImage(img, full)) _host.Log.Info($"screenshot written to {full}");
+            else _host.Log.Error($"screenshot could not be written to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host.Log.Error($"screenshot could not be written to {full}: {e.Message}");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>
+    /// Follows the game's target frame rate: the display's rate (with vsync) when none is set, else the
+    /// target, with vsync only while the target does not ask for more than the display gives.
+    /// </summary>
+    void ApplyFrameRate()
+    {
+        int target = _host.Time.TargetFrameRate;
+        if (target == _appliedTarget) return;
+        _appliedTarget = target;
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (refresh <= 0) refresh = 60;
+        var (fps, vsync) = FramePacing.Choose(target, refresh);
+        if (vsync != _vsync)
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            _vsync = vsync;
+        }
+        Raylib.SetTargetFPS(fps);
+        _host.Log.Debug($"frame rate: target {target}, display {refresh} Hz, pacing {(fps == 0 ? "unlimited" : fps + " fps")}, vsync {(vsync ? "on" : "off")}");
+    }
+
+    /// <summary>The desktop leaves screen sleep to the system; the request is noted once per change.</summary>
+    void ApplySleepTimeout()
+    {
+        int t = _host.Time.SleepTimeout;
+        if (t == _appliedSleep) return;
+        _appliedSleep = t;
+        // Below -1 means the system's own setting: nothing to say.
+        if (t >= Kerbside.Engine.Timing.GameTime.NeverSleep)
+            _host.Log.Debug(t == Kerbside.Engine.Timing.GameTime.NeverSleep ? "sleep timeout: never asked; the desktop's screen saver settings still apply" : $"sleep timeout: {t} s asked; the desktop's screen saver settings apply");
+    }
+
+    void ApplyResolutionRequest()
+    {
+        if (!_host.Screen.TakeRequest(out var r)) return;
+        bool isFull = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (r.FullScreen != isFull) Raylib.ToggleBorderlessWindowed();
+        if (!r.FullScreen) Raylib.SetWindowSize(r.Width, r.Height);
+    }
+
+    public void Dispose()
+    {
+        _host.Audio.Output = null;
+        _audio?.Dispose();
+        _scene.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Kerbside.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public string? DataDir { get; init; }
+    public int Seed { get; init; }
+    public string? Screenshot { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool FullScreen { get; init; }
+    public bool Bench { get; init; }
+    public int? Level { get; init; }
+    public bool Practice { get; init; }
+    public bool Drive { get; init; }
+
+    public const string Usage =
+        """
+        usage: Kerbside [options]
+          --help             show this list and exit
+          --headless         run with no window and no sound, frames of 1/60 s as fast as possible
+          --frames N         quit after N frames
+          --data-dir DIR     keep settings and logs in DIR
+          --seed N           seed for every random source
+          --screenshot FILE  write a PNG of the last frame to FILE
+          --window WxH       window size in pixels (default 1280x720)
+          --fullscreen       start in full screen (F11 toggles)
+          --bench            print frame-time figures at exit
+          --level N          start an attempt at level N (1-100)
+          --practice         start the practice drive
+          --drive            start the test drive
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns false with a one-line reason.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        var o = new LaunchOptions();
+        options = o;
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": o = o with { Help = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--fullscreen": o = o with { FullScreen = true }; break;
+                case "--bench": o = o with { Bench = true }; break;
+                case "--practice": o = o with { Practice = true }; break;
+                case "--drive": o = o with { Drive = true }; break;
+                case "--frames":
+                    if (!Int(Next(), 1, int.MaxValue, out int frames)) { error = "--frames needs a whole number of at least 1"; return false; }
+                    o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!Int(Next(), int.MinValue, int.MaxValue, out int seed)) { error = "--seed needs a whole number"; return false; }
+                    o = o with { Seed = seed };
+                    break;
+                case "--level":
+                    if (!Int(Next(), 1, 100, out int level)) { error = "--level needs a level number from 1 to 100"; return false; }
+                    o = o with { Level = level };
+                    break;
+                case "--data-dir":
+                    if (Next() is not { Length: > 0 } dir) { error = "--data-dir needs a folder"; return false; }
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (Next() is not { Length: > 0 } file) { error = "--screenshot needs a file name"; return false; }
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot writes PNG only; '{file}' does not end in .png"; return false; }
+                    o = o with { Screenshot = file };
+                    break;
+                case "--window":
+                    if (!Size(Next(), out int w, out int h)) { error = "--window needs a size like 1280x720 (each side 1 to 16384)"; return false; }
+                    o = o with { Width = w, Height = h };
+                    break;
+                default:
+                    error = a.StartsWith('-') ? $"unknown option {a}" : $"unexpected argument '{a}'";
+                    return false;
+            }
+        }
+        if (o.Level != null && o.Practice) { error = "--level and --practice cannot be combined"; return false; }
+        options = o;
+        return true;
+    }
+
+    static bool Int(string? s, int min, int max, out int value) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    static bool Size(string? s, out int w, out int h)
+    {
+        w = h = 0;
+        if (s == null) return false;
+        int x = s.IndexOfAny(['x', 'X']);
+        return x > 0 && Int(s[..x], 1, 16384, out w) && Int(s[(x + 1)..], 1, 16384, out h);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using System.Text;
+using Kerbside.Engine.Input;
+using Raylib_cs;
+
+namespace Kerbside.Desktop;
+
+/// <summary>Fills the input state from the window: the left mouse button as touch 0, the keyboard, typed text and paste.</summary>
+sealed class RaylibInput : IInputSource
+{
+    static readonly KeyboardKey[] Map = BuildMap();
+    static readonly Key[] Repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
+
+    readonly Touch[] _touches = new Touch[InputState.MaxTouches];
+    readonly Touch[] _previous = new Touch[InputState.MaxTouches];
+    int _previousCount;
+    bool _mouseWasDown;
+    Vector2 _lastMouse;
+
+    public void Poll(InputState state)
+    {
+        var mouse = Raylib.GetMousePosition();
+        state.PointerPosition = mouse;
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.GetTouchPointCount() > 0 || _previousCount > 0) PollTouchScreen(state);
+        else if (down || _mouseWasDown)
+        {
+            TouchPhase phase = !_mouseWasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : mouse != _lastMouse ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touches[0] = new Touch { FingerId = 0, Phase = phase, Position = mouse, DeltaPosition = _mouseWasDown ? mouse - _lastMouse : Vector2.Zero };
+            state.SetTouches(_touches.AsSpan(0, 1));
+        }
+        else state.ClearTouches();
+        _mouseWasDown = down;
+        _lastMouse = mouse;
+
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
+            var rk = Map[k];
+            if (rk == KeyboardKey.Null) continue;
+            state.SetKey((Key)k, Raylib.IsKeyDown(rk));
+            if (Raylib.IsKeyPressed(rk)) state.TapKey((Key)k);
+        }
+        foreach (var k in Repeating)
+            if (Raylib.IsKeyPressedRepeat(Map[(int)k])) state.TapKey(k);
+
+        Span<char> pair = stackalloc char[2];
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (!Rune.TryCreate(cp, out var rune)) continue;
+            int n = rune.EncodeToUtf16(pair);
+            state.TypedText.Append(pair[..n]);
+        }
+
+        bool ctrl = state.GetKey(Key.LeftControl) || state.GetKey(Key.RightControl);
+        if (ctrl && state.GetKeyDown(Key.V)) state.PastedText = Raylib.GetClipboardText_() ?? "";
+    }
+
+    /// <summary>Real touches, where the platform reports them; phases come from comparing finger ids with the last frame.</summary>
+    void PollTouchScreen(InputState state)
+    {
+        int count = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            var pos = Raylib.GetTouchPosition(i);
+            var phase = TouchPhase.Began;
+            var delta = Vector2.Zero;
+            for (int p = 0; p < _previousCount; p++)
+                if (_previous[p].FingerId == id && _previous[p].Phase != TouchPhase.Ended)
+                {
+                    delta = pos - _previous[p].Position;
+                    phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                    break;
+                }
+            _touches[n++] = new Touch { FingerId = id, Phase = phase, Position = pos, DeltaPosition = delta };
+        }
+        // Fingers gone since the last frame end here, once.
+        for (int p = 0; p < _previousCount && n < _touches.Length; p++)
+        {
+            if (_previous[p].Phase == TouchPhase.Ended) continue;
+            bool still = false;
+            for (int i = 0; i < count; i++) if (_touches[i].FingerId == _previous[p].FingerId) { still = true; break; }
+            if (!still) _touches[n++] = _previous[p] with { Phase = TouchPhase.Ended, DeltaPosition = Vector2.Zero };
+        }
+        state.SetTouches(_touches.AsSpan(0, n));
+        Array.Copy(_touches, _previous, n);
+        _previousCount = n;
+    }
+
+    static KeyboardKey[] BuildMap()
+    {
+        var m = new KeyboardKey[(int)Key.Count];
+        for (int i = 0; i < 26; i++) m[(int)Key.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) m[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) m[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        m[(int)Key.Space] = KeyboardKey.Space; m[(int)Key.Enter] = KeyboardKey.Enter; m[(int)Key.Escape] = KeyboardKey.Escape;
+        m[(int)Key.Backspace] = KeyboardKey.Backspace; m[(int)Key.Tab] = KeyboardKey.Tab; m[(int)Key.Delete] = KeyboardKey.Delete;
+        m[(int)Key.Home] = KeyboardKey.Home; m[(int)Key.End] = KeyboardKey.End;
+        m[(int)Key.Left] = KeyboardKey.Left; m[(int)Key.Right] = KeyboardKey.Right; m[(int)Key.Up] = KeyboardKey.Up; m[(int)Key.Down] = KeyboardKey.Down;
+        m[(int)Key.LeftShift] = KeyboardKey.LeftShift; m[(int)Key.RightShift] = KeyboardKey.RightShift;
+        m[(int)Key.LeftControl] = KeyboardKey.LeftControl; m[(int)Key.RightControl] = KeyboardKey.RightControl;
+        m[(int)Key.LeftAlt] = KeyboardKey.LeftAlt; m[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        return m;
+    }
+}
+
+/// <summary>The system clipboard through the window.</summary>
+sealed class RaylibClipboard : Kerbside.Engine.Platform.IClipboard
+{
+    public string GetText() => Raylib.GetClipboardText_() ?? "";
+    public void SetText(string text) => Raylib.SetClipboardText(text ?? "");
+}

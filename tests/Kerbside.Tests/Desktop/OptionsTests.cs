@@ -1,0 +1,85 @@
+using Kerbside.Desktop;
+
+namespace Kerbside.Tests.Desktop;
+
+public class OptionsTests
+{
+    static LaunchOptions Parse(params string[] args)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var o, out string error), error);
+        return o;
+    }
+
+    [Fact]
+    public void NoArguments_OpenA1280x720Window()
+    {
+        var o = Parse();
+        Assert.Equal((1280, 720, false, false, null), (o.Width, o.Height, o.Headless, o.FullScreen, o.Frames));
+    }
+
+    [Fact]
+    public void EveryFlag_LandsInItsField()
+    {
+        var o = Parse("--headless", "--frames", "120", "--data-dir", "/tmp/d", "--seed", "-7", "--screenshot", "out/Shot.PNG",
+            "--window", "800x600", "--fullscreen", "--bench", "--level", "21");
+        Assert.True(o.Headless && o.FullScreen && o.Bench);
+        Assert.Equal((120, "/tmp/d", -7, "out/Shot.PNG", 800, 600, 21), (o.Frames, o.DataDir, o.Seed, o.Screenshot, o.Width, o.Height, o.Level));
+        Assert.True(Parse("--practice").Practice);
+        Assert.True(Parse("--drive").Drive);
+        Assert.True(Parse("--help").Help);
+    }
+
+    [Theory]
+    [InlineData("unknown option --fast", "--fast")]
+    [InlineData("unexpected argument", "stray")]
+    [InlineData("--frames needs", "--frames")]
+    [InlineData("--frames needs", "--frames", "0")]
+    [InlineData("--frames needs", "--frames", "ten")]
+    [InlineData("--frames needs", "--frames", "--headless")]
+    [InlineData("--seed needs", "--seed", "1.5")]
+    [InlineData("--window needs", "--window", "800")]
+    [InlineData("--window needs", "--window", "0x600")]
+    [InlineData("--window needs", "--window", "800x99999")]
+    [InlineData("--level needs", "--level", "101")]
+    [InlineData("--level needs", "--level", "0")]
+    [InlineData("PNG only", "--screenshot", "shot.jpg")]
+    [InlineData("--data-dir needs", "--data-dir")]
+    [InlineData("cannot be combined", "--level", "3", "--practice")]
+    public void BadArguments_AreRefusedWithAOneLineReason(string reason, params string[] args)
+    {
+        Assert.False(LaunchOptions.TryParse(args, out _, out string error));
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "", false)]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void Display_IsFoundFromTheEnvironment(string? display, string? wayland, bool expected)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        string? Env(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
+        Assert.Equal(expected, Display.Available(Env));
+    }
+
+    [Fact]
+    public void Executable_WithBadFlag_ExitsWith2_AndLevelIsNotAvailableYet()
+    {
+        Assert.Equal(2, Program.Main(["--bogus"]));
+        Assert.Equal(2, Program.Main(["--level", "5", "--headless"]));
+    }
+
+    [Fact]
+    public void Executable_Headless_RunsItsFrames_AndWritesTheLogIntoTheDataFolder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kerbside-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--data-dir", dir, "--seed", "3"]));
+            Assert.Contains("scene 0 (showroom) loaded", File.ReadAllText(Path.Combine(dir, "debug.log")));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+}
