@@ -20,9 +20,9 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        if (o.Level != null || o.Practice || o.Drive)
+        if (o.Level != null || o.Practice)
         {
-            string flag = o.Level != null ? "--level" : o.Practice ? "--practice" : "--drive";
+            string flag = o.Level != null ? "--level" : "--practice";
             Console.Error.WriteLine($"kerbside: {flag} is not available yet");
             return 2;
         }
@@ -49,7 +49,7 @@ public static class Program
         {
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
-            host.Scenes.LoadNow(ShowroomScene.Index);
+            host.Scenes.LoadNow(FirstScene(o));
             RunHeadless(host, o.Frames, stats);
         }
         else
@@ -58,7 +58,7 @@ public static class Program
             // The window and the sound device come first, so that sounds started by the first scene are heard.
             using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
             if (window == null) return 1;
-            host.Scenes.LoadNow(ShowroomScene.Index);
+            host.Scenes.LoadNow(FirstScene(o));
             window.Run(o.Frames, o.Screenshot, stats);
         }
         if (stats != null)
@@ -66,11 +66,17 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Scene index of the test drive; kept clear of the game's own scenes.</summary>
+    const int TestDriveIndex = 90;
+
     /// <summary>Every scene the executable can load, by index.</summary>
     static void RegisterScenes(GameHost host)
     {
         host.Scenes.Register(ShowroomScene.Index, ShowroomScene.Name, ShowroomScene.Build);
+        host.Scenes.Register(TestDriveIndex, "test drive", static s => TestDriveScene.Build(s));
     }
+
+    static int FirstScene(LaunchOptions o) => o.Drive ? TestDriveIndex : ShowroomScene.Index;
 
     /// <summary>The data folder of this run: the log goes there and the store is read from and written to prefs.json in it.</summary>
     static KeyValueStore OpenStore(string folder, DebugLog log)
