@@ -22,7 +22,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Bumped when parts are added, so the backend rebuilds what it cached.</summary>
     public int PartsVersion { get; private set; }
     /// <summary>Whatever the backend keeps for this renderer (culling bounds, merged batches).</summary>
-    public object? BackendData { get; set; }
+    internal object? BackendData { get; set; }
 
     public MeshRenderer Add(PrimitiveKind kind, Vector3 size, Vector3 offset = default, Material? material = null)
     {
