@@ -75,11 +75,17 @@ static class RenderBench
             if (i >= Warmup) empty.Add(clock.Elapsed.TotalMilliseconds);
         }
 
-        Console.WriteLine($"render scene: {meshCount} meshes, {uiCount} UI elements ({drawnUI} drawn), {drawCalls} draw calls and {culled} culled a frame over both cameras, 1280x720");
-        Console.WriteLine($"render showroom frame: median {scene.Median:0.000} ms, p99 {scene.P99:0.000} ms over {scene.Count} frames");
-        Console.WriteLine($"render empty clear frame: median {empty.Median:0.000} ms, p99 {empty.P99:0.000} ms over {empty.Count} frames");
-        Console.WriteLine($"render ratio showroom/empty: median {scene.Median / Math.Max(1e-6, empty.Median):0.00}x, p99 {scene.P99 / Math.Max(1e-6, empty.P99):0.00}x (goal 2x)");
-        Console.WriteLine($"render allocated: {allocated / (double)frames:0.0} B/frame (goal 0)");
+        Console.WriteLine($"render.meshes: {meshCount} meshes");
+        Console.WriteLine($"render.ui_elements: {uiCount} elements ({drawnUI} drawn)");
+        Console.WriteLine($"render.draw_calls: {drawCalls} calls per frame ({culled} culled, both cameras, 1280x720)");
+        Console.WriteLine($"render.showroom_median: {scene.Median:0.000} ms");
+        Console.WriteLine($"render.showroom_p99: {scene.P99:0.000} ms");
+        Console.WriteLine($"render.empty_median: {empty.Median:0.000} ms");
+        Console.WriteLine($"render.empty_p99: {empty.P99:0.000} ms");
+        Console.WriteLine($"render.ratio_median: {scene.Median / Math.Max(1e-6, empty.Median):0.00} x (goal 2)");
+        Console.WriteLine($"render.ratio_p99: {scene.P99 / Math.Max(1e-6, empty.P99):0.00} x");
+        Console.WriteLine($"render.frames_measured: {scene.Count} frames");
+        Console.WriteLine($"render.alloc_per_frame: {allocated / (double)frames:0.0} B (goal 0)");
 
         if (shots != null) Night(host, window, shots);
     }
