@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
+using Kerbside.Engine.UI;
 
 namespace Kerbside.Game.Content;
 
@@ -64,7 +65,23 @@ public static class TestDriveScene
         car.UserControl.mainCamera = cam;
 
         scene.CreateObject("TestDriveKeys").AddComponent<TestDriveKeys>().Car = car;
+        BuildHud(scene, car);
         return car;
+    }
+
+    static void BuildHud(Scene scene, PlayerCar car)
+    {
+        var canvas = UIFactory.Canvas(scene, "TestDriveCanvas");
+        var help = UIFactory.Panel(scene, canvas.Transform, "KeysPanel", UIFactory.PanelColor);
+        UIFactory.Place(help.GameObject, new Vector2(0.5f, 0f), new Vector2(0, TestDriveSettings.HudMargin), TestDriveSettings.KeysPanelSize, new Vector2(0.5f, 0f));
+        UIFactory.Label(scene, help.Transform, "Keys", TestDriveSettings.KeysText, TestDriveSettings.HudFontSize);
+
+        var speed = UIFactory.Panel(scene, canvas.Transform, "SpeedPanel", UIFactory.PanelColor);
+        UIFactory.Place(speed.GameObject, new Vector2(0f, 1f), new Vector2(TestDriveSettings.HudMargin, -TestDriveSettings.HudMargin), TestDriveSettings.SpeedPanelSize, new Vector2(0f, 1f));
+        var readout = UIFactory.Label(scene, speed.Transform, "Speed", "0 km/h   D", TestDriveSettings.SpeedFontSize);
+        var hud = canvas.GameObject.AddComponent<TestDriveHud>();
+        hud.Car = car;
+        hud.Readout = readout;
     }
 
     static void Wall(Scene scene, string name, Vector3 pos, Vector3 size, Material m)

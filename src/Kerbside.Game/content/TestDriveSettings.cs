@@ -7,6 +7,13 @@ namespace Kerbside.Game.Content;
 public static class TestDriveSettings
 {
     public const float LotSize = 90f;
+
+    public const string KeysText = "Up drive   Space brake   Left/Right steer   G gear   R release brakes   1-4 car   Q/E indicators   L lights   O doors";
+    public const float HudMargin = 24f;
+    public const float HudFontSize = 30f;
+    public const float SpeedFontSize = 44f;
+    public static readonly Vector2 KeysPanelSize = new(1700f, 64f);
+    public static readonly Vector2 SpeedPanelSize = new(320f, 90f);
     public const float WallHeight = 1.2f;
     public const float WallThickness = 0.4f;
     public static readonly Vector3 CarStart = new(0f, 0.02f, 12f);
