@@ -19,6 +19,7 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Practice { get; init; }
     public bool Drive { get; init; }
+    public bool Lineup { get; init; }
 
     public const string Usage =
         """
@@ -35,6 +36,7 @@ public sealed record LaunchOptions
           --level N          start an attempt at level N (1-100)
           --practice         start the practice drive
           --drive            start the test drive
+          --lineup           show the four cars side by side
         """;
 
     /// <summary>Parses the arguments; on a bad one returns false with a one-line reason.</summary>
@@ -59,6 +61,7 @@ public sealed record LaunchOptions
                 case "--bench": o = o with { Bench = true }; break;
                 case "--practice": o = o with { Practice = true }; break;
                 case "--drive": o = o with { Drive = true }; break;
+                case "--lineup": o = o with { Lineup = true }; break;
                 case "--frames":
                     if (!Int(Next(), 1, int.MaxValue, out int frames)) { error = "--frames needs a whole number of at least 1"; return false; }
                     o = o with { Frames = frames };

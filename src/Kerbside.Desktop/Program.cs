@@ -68,15 +68,18 @@ public static class Program
 
     /// <summary>Scene index of the test drive; kept clear of the game's own scenes.</summary>
     const int TestDriveIndex = 90;
+    /// <summary>Scene index of the car lineup, next to the test drive.</summary>
+    const int LineupIndex = 91;
 
     /// <summary>Every scene the executable can load, by index.</summary>
     static void RegisterScenes(GameHost host)
     {
         host.Scenes.Register(ShowroomScene.Index, ShowroomScene.Name, ShowroomScene.Build);
         host.Scenes.Register(TestDriveIndex, "test drive", static s => TestDriveScene.Build(s));
+        host.Scenes.Register(LineupIndex, "car lineup", static s => CarLineup.Build(s));
     }
 
-    static int FirstScene(LaunchOptions o) => o.Drive ? TestDriveIndex : ShowroomScene.Index;
+    static int FirstScene(LaunchOptions o) => o.Drive ? TestDriveIndex : o.Lineup ? LineupIndex : ShowroomScene.Index;
 
     /// <summary>The data folder of this run: the log goes there and the store is read from and written to prefs.json in it.</summary>
     static KeyValueStore OpenStore(string folder, DebugLog log)

@@ -18,6 +18,7 @@ public static partial class CarFactory
     static readonly Material TyreMat = Mat("CarTyre", CarSettings.Tyre);
     static readonly Material RimMat = Mat("CarRim", CarSettings.Rim);
     static readonly Material TrimMat = Mat("CarTrim", CarSettings.Trim);
+    static readonly Material WellMat = Mat("CarWheelWell", CarSettings.WheelWell);
     static readonly Material HeadLensMat = Mat("CarHeadLens", CarSettings.HeadLens);
     static readonly Material TailLensMat = Mat("CarTailLens", CarSettings.TailLens);
     static readonly Material BrakeGlowMat = Mat("CarBrakeGlow", CarSettings.BrakeGlow, emissive: true);
@@ -43,6 +44,12 @@ public static partial class CarFactory
         return new Frame(s.Length, s.Width, s.Height, belt, s.Clearance, c0, c1, slope, -s.Wheelbase / 2, s.Wheelbase / 2, s.WheelRadius + 0.07f);
     }
 
+    /// <summary>How far a tyre's outer face stands out past the body side.</summary>
+    const float TyreProud = 0.03f;
+
+    /// <summary>Height of the arch tops and of the raised body corners over the wheels.</summary>
+    static float FenderBottom(CarSpec s) => 2 * s.WheelRadius + 0.05f;
+
     static void Box(MeshRenderer r, Vector3 size, Vector3 at, Material? m = null) => r.Add(PrimitiveKind.Box, size, at, m);
 
     static void BuildShell(Scene scene, CarModel model)
@@ -53,33 +60,51 @@ public static partial class CarFactory
         r.Material = model.BodyMaterial;
         float lowH = f.Belt - f.Clear, lowY = (f.Clear + f.Belt) / 2;
 
-        // Lower body in three pieces with gaps for the wheels, fenders over them and a narrow chassis between.
+        // Lower body in three pieces with gaps for the wheels and fenders over them. Beyond the axles only a
+        // valance between the tyres comes down to the sill, so the tyres show under the corners from behind.
         float frontEnd = f.FrontAxle - f.Arch, midStart = f.FrontAxle + f.Arch, midEnd = f.RearAxle - f.Arch, rearStart = f.RearAxle + f.Arch;
-        Box(r, new(f.W, lowH, frontEnd + f.L / 2), new(0, lowY, (-f.L / 2 + frontEnd) / 2));
+        float corner = FenderBottom(s), cornerH = f.Belt - corner, cornerY = (f.Belt + corner) / 2;
+        float valanceW = s.Track - s.WheelWidth - 0.12f, valanceBottom = f.Clear + 0.03f;
+        float valanceH = corner - valanceBottom + 0.01f, valanceY = (valanceBottom + corner + 0.01f) / 2;
+        Box(r, new(f.W, cornerH, frontEnd + f.L / 2), new(0, cornerY, (-f.L / 2 + frontEnd) / 2));
+        Box(r, new(valanceW, valanceH, frontEnd + f.L / 2 - 0.04f), new(0, valanceY, (-f.L / 2 + frontEnd) / 2 + 0.02f), TrimMat);
         Box(r, new(f.W, lowH, midEnd - midStart), new(0, lowY, (midStart + midEnd) / 2));
-        Box(r, new(f.W, lowH, f.L / 2 - rearStart), new(0, lowY, (rearStart + f.L / 2) / 2));
-        float fenderBottom = 2 * s.WheelRadius + 0.05f;
-        if (fenderBottom < f.Belt)
+        Box(r, new(f.W, cornerH, f.L / 2 - rearStart), new(0, cornerY, (rearStart + f.L / 2) / 2));
+        Box(r, new(valanceW, valanceH, f.L / 2 - rearStart - 0.04f), new(0, valanceY, (rearStart + f.L / 2) / 2 - 0.02f), TrimMat);
+        foreach (float axle in new[] { f.FrontAxle, f.RearAxle })
         {
-            float fh = f.Belt - fenderBottom, fy = (f.Belt + fenderBottom) / 2;
-            Box(r, new(f.W, fh, 2 * f.Arch), new(0, fy, f.FrontAxle));
-            Box(r, new(f.W, fh, 2 * f.Arch), new(0, fy, f.RearAxle));
+            Box(r, new(f.W, cornerH, 2 * f.Arch), new(0, cornerY, axle));
+            // Chamfered top corners round the arch off a little.
+            const float c = 0.13f;
+            var diag = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4);
+            r.Add(PrimitiveKind.Box, new(f.W - 0.004f, c, c), new(0, corner, axle - f.Arch), diag, model.BodyMaterial);
+            r.Add(PrimitiveKind.Box, new(f.W - 0.004f, c, c), new(0, corner, axle + f.Arch), diag, model.BodyMaterial);
+            // A grey liner at the back of the arch, inboard of the tyre, so the black tyre stands out against it.
+            float linerW = s.Track - s.WheelWidth - 0.06f;
+            Box(r, new(linerW, corner - f.Clear + 0.01f, 2 * f.Arch + 0.02f), new(0, (corner + f.Clear) / 2 + 0.01f, axle), WellMat);
         }
-        Box(r, new(s.Track - s.WheelWidth - 0.08f, lowH, rearStart - frontEnd), new(0, lowY, (frontEnd + rearStart) / 2), TrimMat);
 
         // Cabin: glass sides, windscreen and rear glass, pillars and a roof.
         float glassH = f.H - f.Belt - 0.06f, glassY = f.Belt + glassH / 2, cabinLen = f.CabinRear - f.CabinFront, cabinZ = (f.CabinFront + f.CabinRear) / 2;
-        Box(r, new(0.04f, glassH, cabinLen), new(-(f.W / 2 - 0.09f), glassY, cabinZ), GlassMat);
-        Box(r, new(0.04f, glassH, cabinLen), new(f.W / 2 - 0.09f, glassY, cabinZ), GlassMat);
+        // The glass has a renderer of its own with a see-through material: renderers are sorted into the
+        // see-through pass by their own material, so panes among the paint parts were drawn with the opaque ones.
+        var glassObj = scene.CreateObject(s.Key + "Glass", model.Body.Transform);
+        var g = glassObj.AddComponent<MeshRenderer>();
+        g.Material = GlassMat;
         float tilt = MathF.Atan2(f.Slope, glassH);
         float screenLen = MathF.Sqrt(f.Slope * f.Slope + glassH * glassH);
-        r.Add(PrimitiveKind.Box, new(f.W - 0.16f, screenLen, 0.04f), new(0, glassY, f.CabinFront - f.Slope / 2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt), GlassMat);
         float rearSlope = s.Shape switch { CarShape.Saloon => 0.5f, CarShape.Hatchback => 0.4f, _ => 0.05f };
         float rearTilt = MathF.Atan2(rearSlope, glassH);
         float rearLen = MathF.Sqrt(rearSlope * rearSlope + glassH * glassH);
-        r.Add(PrimitiveKind.Box, new(f.W - 0.16f, rearLen, 0.04f), new(0, glassY, f.CabinRear + rearSlope / 2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rearTilt), GlassMat);
-        var roofMat = s.Shape == CarShape.Saloon ? GlassMat : null;
-        Box(r, new(f.W - 0.1f, 0.06f, cabinLen + 0.04f), new(0, f.H - 0.03f, cabinZ), roofMat);
+        // Far panes first for the chase view: windscreen, sides, roof, rear glass.
+        g.Add(PrimitiveKind.Box, new(f.W - 0.16f, screenLen, 0.04f), new(0, glassY, f.CabinFront - f.Slope / 2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt), GlassMat);
+        Box(g, new(0.04f, glassH, cabinLen), new(-(f.W / 2 - 0.09f), glassY, cabinZ), GlassMat);
+        Box(g, new(0.04f, glassH, cabinLen), new(f.W / 2 - 0.09f, glassY, cabinZ), GlassMat);
+        if (s.Shape == CarShape.Saloon) Box(g, new(f.W - 0.1f, 0.06f, cabinLen + 0.04f), new(0, f.H - 0.03f, cabinZ), GlassMat);
+        else Box(r, new(f.W - 0.1f, 0.06f, cabinLen + 0.04f), new(0, f.H - 0.03f, cabinZ));
+        g.Add(PrimitiveKind.Box, new(f.W - 0.16f, rearLen, 0.04f), new(0, glassY, f.CabinRear + rearSlope / 2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rearTilt), GlassMat);
+        // A dark cabin floor over the paint, so the inside reads through the glass.
+        Box(r, new(f.W - 0.2f, 0.02f, cabinLen + rearSlope * 0.5f), new(0, f.Belt + 0.01f, cabinZ + rearSlope * 0.25f), TrimMat);
         foreach (float x in new[] { -(f.W / 2 - 0.1f), f.W / 2 - 0.1f })
         {
             Box(r, new(0.08f, glassH, 0.08f), new(x, glassY, f.CabinRear));
@@ -111,8 +136,10 @@ public static partial class CarFactory
         }
 
         // Bumpers, grille, lenses and mirrors.
-        Box(r, new(f.W + 0.04f, 0.16f, 0.14f), new(0, f.Clear + 0.1f, -f.L / 2 - 0.02f), TrimMat);
-        Box(r, new(f.W + 0.04f, 0.16f, 0.14f), new(0, f.Clear + 0.1f, f.L / 2 + 0.02f), TrimMat);
+        // Bumpers stop short of the corners so the paint, not more black, sits over the tyres.
+        float bumperW = s.Track - s.WheelWidth;
+        Box(r, new(bumperW, 0.12f, 0.14f), new(0, corner + 0.04f, -f.L / 2 - 0.02f), TrimMat);
+        Box(r, new(bumperW, 0.12f, 0.14f), new(0, corner + 0.04f, f.L / 2 + 0.02f), TrimMat);
         Box(r, new(f.W - 0.7f, 0.14f, 0.02f), new(0, f.Belt - 0.17f, -f.L / 2 - 0.01f), TrimMat);
         foreach (float x in new[] { -(f.W / 2 - 0.22f), f.W / 2 - 0.22f })
         {
@@ -137,10 +164,15 @@ public static partial class CarFactory
             var r = hub.AddComponent<MeshRenderer>();
             r.Material = TyreMat;
             var axisX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-            r.Add(PrimitiveKind.Cylinder, new(2 * s.WheelRadius, s.WheelWidth, 2 * s.WheelRadius), Vector3.Zero, axisX, TyreMat);
-            r.Add(PrimitiveKind.Cylinder, new(1.3f * s.WheelRadius, s.WheelWidth + 0.02f, 1.3f * s.WheelRadius), Vector3.Zero, axisX, RimMat);
+            // The tyre sits out to just past the body side (the axle stays where the collider is), so it shows
+            // from behind; it is no bigger across than the collider, so it never sinks into the ground.
+            float outward = (i % 2 == 0 ? -1f : 1f) * (s.Width / 2 + TyreProud - s.WheelWidth / 2 - s.Track / 2);
+            var at = new Vector3(outward, 0, 0);
+            r.Add(PrimitiveKind.Cylinder, new(2 * s.WheelRadius, s.WheelWidth, 2 * s.WheelRadius), at, axisX, TyreMat);
+            r.Add(PrimitiveKind.Cylinder, new(1.45f * s.WheelRadius, s.WheelWidth + 0.02f, 1.45f * s.WheelRadius), at, axisX, RimMat);
+            r.Add(PrimitiveKind.Cylinder, new(0.5f * s.WheelRadius, s.WheelWidth + 0.03f, 0.5f * s.WheelRadius), at, axisX, TrimMat);
             // A spoke across the rim so the spin shows.
-            r.Add(PrimitiveKind.Box, new(s.WheelWidth + 0.03f, 0.22f * s.WheelRadius, 1.22f * s.WheelRadius), Vector3.Zero, TrimMat);
+            r.Add(PrimitiveKind.Box, new(s.WheelWidth + 0.025f, 0.2f * s.WheelRadius, 1.4f * s.WheelRadius), at, TrimMat);
             model.WheelHubs[i] = hub;
 
             if (!withPhysics) continue;

@@ -73,6 +73,7 @@ public static class CarSettings
     public static readonly Color Tyre = new(0.07f, 0.07f, 0.08f);
     public static readonly Color Rim = new(0.72f, 0.74f, 0.78f);
     public static readonly Color Trim = new(0.12f, 0.12f, 0.13f);
+    public static readonly Color WheelWell = new(0.30f, 0.30f, 0.31f);
     public static readonly Color HeadLens = new(0.95f, 0.95f, 0.85f);
     public static readonly Color TailLens = new(0.45f, 0.05f, 0.05f);
     public static readonly Color BrakeGlow = new(1.0f, 0.08f, 0.05f);

@@ -26,6 +26,7 @@ public class OptionsTests
         Assert.Equal((120, "/tmp/d", -7, "out/Shot.PNG", 800, 600, 21), (o.Frames, o.DataDir, o.Seed, o.Screenshot, o.Width, o.Height, o.Level));
         Assert.True(Parse("--practice").Practice);
         Assert.True(Parse("--drive").Drive);
+        Assert.True(Parse("--lineup").Lineup);
         Assert.True(Parse("--help").Help);
     }
 

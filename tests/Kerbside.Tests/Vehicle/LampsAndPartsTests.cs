@@ -79,6 +79,30 @@ public class LampsAndPartsTests
     }
 
     [Fact]
+    public void CarMeshes_KeepGlassOutOfOpaqueRenderers_AndTyresWithinTheirColliders()
+    {
+        PlayerCar? car = null;
+        using var t = new TestHost(s => car = CarFactory.BuildPlayer(s, System.Numerics.Vector3.Zero));
+        var renderers = new List<MeshRenderer>();
+        foreach (var m in car!.Models)
+        {
+            renderers.Clear();
+            m.Body.GetComponentsInChildren(renderers);
+            Assert.Contains(renderers, r => r.Material.Color.A < 1f);
+            // A renderer is sorted into the see-through pass by its own material, not by its parts'.
+            foreach (var r in renderers.Where(r => r.Material.Color.A >= 1f))
+                Assert.All(r.Parts, p => Assert.True((p.Material ?? r.Material).Color.A >= 1f, $"{r.GameObject.Name} has a see-through part"));
+            for (int i = 0; i < 4; i++)
+            {
+                var hub = m.WheelHubs[i].GetComponent<MeshRenderer>()!;
+                // Cylinders lie along X: Size.X/Z is the diameter, and the offset stays on the axle.
+                Assert.All(hub.Parts, p => Assert.True(p.Kind != PrimitiveKind.Cylinder || p.Size.X <= 2 * m.Colliders[i].radius + 1e-5f));
+                Assert.All(hub.Parts, p => Assert.Equal((0f, 0f), (p.Offset.Y, p.Offset.Z)));
+            }
+        }
+    }
+
+    [Fact]
     public void RefittingAnotherBody_DrivesOnItsWheels()
     {
         using var rig = new CarRig();
