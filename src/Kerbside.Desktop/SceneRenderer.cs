@@ -84,8 +84,12 @@ sealed unsafe class SceneRenderer : IDisposable
                 {
                     case MeshRenderer mr:
                         if (mr.IsStatic) _static.Add(mr);
-                        else if (mr.Material.Color.A < 0.999f) _transparent.Add(mr);
-                        else _dynamic.Add(mr);
+                        else
+                        {
+                            // Opaque parts go in the instanced pass; see-through ones are drawn after everything solid.
+                            _dynamic.Add(mr);
+                            if (HasTranslucentPart(mr)) _transparent.Add(mr);
+                        }
                         break;
                     case Light l:
                         if (l.Kind == LightKind.Directional) _sun ??= l;
@@ -146,10 +150,10 @@ sealed unsafe class SceneRenderer : IDisposable
         _static.Draw(this, _frustum);
         // Opaque moving meshes are grouped by primitive and material and drawn instanced.
         _groupCount = 0;
-        for (int i = 0; i < _dynamic.Count; i++) DrawRenderer(_dynamic[i], instanced: true);
+        for (int i = 0; i < _dynamic.Count; i++) DrawRenderer(_dynamic[i], translucentPass: false);
         DrawGroups();
         DrawSprites();
-        for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i], instanced: false);
+        for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i], translucentPass: true);
         DrawParticles();
         Raylib.EndMode3D();
     }
@@ -196,7 +200,18 @@ sealed unsafe class SceneRenderer : IDisposable
         return worst;
     }
 
-    void DrawRenderer(MeshRenderer mr, bool instanced)
+    static bool IsTranslucent(Material m) => m.Color.A < 0.999f;
+
+    static bool HasTranslucentPart(MeshRenderer mr)
+    {
+        var parts = mr.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (IsTranslucent(parts[i].Material ?? mr.Material)) return true;
+        return false;
+    }
+
+    /// <summary>Draws the renderer's opaque parts instanced, or, in the translucent pass, its see-through parts one by one.</summary>
+    void DrawRenderer(MeshRenderer mr, bool translucentPass)
     {
         var cache = mr.BackendData as RendererBounds;
         if (cache == null || cache.PartsVersion != mr.PartsVersion)
@@ -210,17 +225,18 @@ sealed unsafe class SceneRenderer : IDisposable
             var ps = p.LocalScale;
             scale *= MathF.Max(MathF.Abs(ps.X), MathF.Max(MathF.Abs(ps.Y), MathF.Abs(ps.Z)));
         }
-        if (!_frustum.Visible(centre, cache.Radius * scale)) { Culled++; return; }
+        if (!_frustum.Visible(centre, cache.Radius * scale)) { if (!translucentPass) Culled++; return; }
 
         var parts = mr.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             var material = part.Material ?? mr.Material;
+            if (IsTranslucent(material) != translucentPass) continue;
             var m = Primitives.PartMatrix(part) * world;
             var uv = Primitives.UvScale(part, material.MainTexture);
-            if (instanced) Group(part.Kind, material, uv).Add(Matrix4x4.Transpose(m));
-            else DrawMesh(_prims.Get(part.Kind), material, uv, m);
+            if (translucentPass) DrawMesh(_prims.Get(part.Kind), material, uv, m);
+            else Group(part.Kind, material, uv).Add(Matrix4x4.Transpose(m));
         }
     }
 
