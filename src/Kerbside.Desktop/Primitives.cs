@@ -6,7 +6,8 @@ namespace Kerbside.Desktop;
 
 /// <summary>
 /// Unit primitives on the GPU, each centred on the origin with size 1 along every axis, plus their
-/// triangles on the CPU for merging static geometry.
+/// triangles on the CPU for merging static geometry. Every corner carries its face's normal, so the
+/// shader lights each face flat.
 /// </summary>
 sealed unsafe class Primitives : IDisposable
 {
@@ -23,8 +24,14 @@ sealed unsafe class Primitives : IDisposable
         _meshes[(int)PrimitiveKind.Sphere] = Raylib.GenMeshSphere(0.5f, 8, 12);
         _meshes[(int)PrimitiveKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)PrimitiveKind.Cone] = Raylib.GenMeshCone(0.5f, 1f, 14);
+        for (int k = 0; k < 5; k++)
+        {
+            Unpack(k);
+            // The generated meshes have smooth normals: replace each by a triangle soup with face normals.
+            Raylib.UnloadMesh(_meshes[k]);
+            _meshes[k] = Upload(_positions[k], _uvs[k]);
+        }
         Quad = _meshes[(int)PrimitiveKind.Plane];
-        for (int k = 0; k < 5; k++) Unpack(k);
     }
 
     public Mesh Get(PrimitiveKind kind) => _meshes[(int)kind];
@@ -79,20 +86,37 @@ sealed unsafe class Primitives : IDisposable
         _uvs[k] = tex;
     }
 
-    /// <summary>Uploads a triangle soup as one mesh (no index buffer, so no 65,536-vertex limit).</summary>
-    public static Mesh Upload(List<Vector3> positions, List<Vector2> uvs)
+    /// <summary>
+    /// Uploads a triangle soup as one mesh (no index buffer, so no 65,536-vertex limit), each corner
+    /// with its face's normal taken from the winding (counter-clockwise seen from the front).
+    /// </summary>
+    public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs)
     {
-        int n = positions.Count;
+        int n = positions.Length / 3 * 3;
         var mesh = new Mesh { VertexCount = n, TriangleCount = n / 3 };
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         for (int i = 0; i < n; i++)
         {
             ((Vector3*)mesh.Vertices)[i] = positions[i];
             ((Vector2*)mesh.TexCoords)[i] = uvs[i];
         }
+        for (int i = 0; i < n; i += 3)
+        {
+            var face = FaceNormal(positions[i], positions[i + 1], positions[i + 2]);
+            for (int c = 0; c < 3; c++) ((Vector3*)mesh.Normals)[i + c] = face;
+        }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>The unit normal of a counter-clockwise triangle; up for a degenerate one, which covers no pixels anyway.</summary>
+    public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        float len = n.Length();
+        return len > 1e-12f ? n / len : Vector3.UnitY;
     }
 
     public void Dispose()

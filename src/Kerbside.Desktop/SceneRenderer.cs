@@ -242,7 +242,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     internal void DrawMesh(Mesh mesh, Material material, Vector2 uvScale, Matrix4x4 world)
     {
-        _shader.SetSurface(material.Emissive, 0.02f, uvScale);
+        _shader.SetSurface(material.Emissive, 0.02f, uvScale, material.MainTexture != null);
         _mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.Color);
         _mat.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
         Raylib.DrawMesh(mesh, _mat, Matrix4x4.Transpose(world));
@@ -267,7 +267,7 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _groupCount; i++)
         {
             var g = _groups[i];
-            _instancedShader.SetSurface(g.Material!.Emissive, 0.02f, g.UvScale);
+            _instancedShader.SetSurface(g.Material!.Emissive, 0.02f, g.UvScale, g.Material.MainTexture != null);
             _matInstanced.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(g.Material.Color);
             _matInstanced.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(g.Material.MainTexture);
             fixed (Matrix4x4* p = g.Matrices) Raylib.DrawMeshInstanced(_prims.Get(g.Kind), _matInstanced, p, g.Count);
@@ -298,7 +298,7 @@ sealed unsafe class SceneRenderer : IDisposable
             if (!_frustum.Visible(centre, size.Length() * 0.5f)) { Culled++; continue; }
             // The unit plane lies in XZ facing +Y: stand it up into XY facing +Z, bottom edge on the node.
             var m = Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, size.Y * 0.5f, 0f) * world;
-            _shader.SetSurface(true, 0.5f, Vector2.One);
+            _shader.SetSurface(true, 0.5f, Vector2.One, sr.Sprite != null);
             _mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(sr.Color);
             _mat.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(sr.Sprite);
             Raylib.DrawMesh(_prims.Quad, _mat, Matrix4x4.Transpose(m));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Kerbside.Engine.Rendering;
 using Raylib_cs;
 using Material = Kerbside.Engine.Rendering.Material;
@@ -77,7 +78,7 @@ sealed class StaticBatches(Primitives prims) : IDisposable
             if (g.P.Count == 0) continue;
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
             foreach (var p in g.P) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
-            _batches.Add(new Batch { Material = material, Mesh = Primitives.Upload(g.P, g.T), Centre = (min + max) * 0.5f, Radius = (max - min).Length() * 0.5f });
+            _batches.Add(new Batch { Material = material, Mesh = Primitives.Upload(CollectionsMarshal.AsSpan(g.P), CollectionsMarshal.AsSpan(g.T)), Centre = (min + max) * 0.5f, Radius = (max - min).Length() * 0.5f });
         }
     }
 
