@@ -1,4 +1,5 @@
 using System.Text;
+using Kerbside.Engine.Storage;
 
 namespace Kerbside.Engine.Logging;
 
@@ -6,14 +7,21 @@ public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The debug log: every line goes to standard output and, once a data folder is known, to debug.log in it.
-/// Lines are also kept in a short in-memory tail that tests can read.
+/// Lines are also kept in a short in-memory tail that tests can read. Lines that cannot be written to the
+/// file (a full disk) wait and are written, in order, once a later write succeeds.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
+    const int PendingCapacity = 200;
+    const string FileName = "debug.log";
+
     readonly object _gate = new();
     readonly Queue<string> _tail = new();
-    StreamWriter? _file;
+    readonly Queue<string> _pending = new();
+    readonly UTF8Encoding _utf8 = new(false);
+    Stream? _file;
     bool _fileFailed;
+    int _dropped;
 
     public int TailCapacity { get; set; } = 500;
     public bool ToConsole { get; set; } = true;
@@ -24,22 +32,31 @@ public sealed class DebugLog : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
+            string? why;
             try
             {
-                var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
-                // The log names the player's folder and values: readable by its owner only.
-                if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-                var fs = new FileStream(Path.Combine(folder, "debug.log"), options);
-                _file = new StreamWriter(fs, new UTF8Encoding(false)) { AutoFlush = true };
-                _fileFailed = false;
+                // Opened so that a named pipe or a folder in its place is refused, never waited on.
+                // The file is created owner-only: the log names the player's folder and values.
+                _file = PlainFile.OpenAppend(Path.Combine(folder, FileName), out var kind, out string? error);
+                why = _file != null ? null
+                    : error ?? (kind == FileKind.Missing ? "it cannot be created" : $"it is {PlainFile.Describe(kind)}");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-            {
-                if (!_fileFailed) WriteLine(LogLevel.Warning, $"debug.log cannot be written in {folder}: {e.Message}; logging to standard output only");
-                _fileFailed = true;
-            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { why = e.Message; }
+
+            if (why == null) { _fileFailed = false; return; }
+            if (!_fileFailed) WriteLine(LogLevel.Warning, $"{FileName} cannot be written in {folder}: {why}; logging to standard output only");
+            _fileFailed = true;
+        }
+    }
+
+    /// <summary>Logs into the given stream instead of debug.log: for tests of a failing disk.</summary>
+    internal void OpenFile(Stream stream)
+    {
+        lock (_gate)
+        {
+            CloseFile();
+            _file = stream;
         }
     }
 
@@ -74,12 +91,48 @@ public sealed class DebugLog : IDisposable
             _tail.Enqueue(line);
             while (_tail.Count > TailCapacity) _tail.Dequeue();
             if (ToConsole) Console.Out.WriteLine(line);
-            if (_file != null)
-            {
-                try { _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); }
-                catch (IOException) { _file = null; }
-            }
+            if (_file != null) ToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}\n");
         }
+    }
+
+    void ToFile(string stamped)
+    {
+        if (WritePending() && TryWrite(stamped)) return;
+        // Kept in order for the next write that succeeds; the first lines tell what went wrong, so the newest go first.
+        if (_pending.Count < PendingCapacity) _pending.Enqueue(stamped);
+        else _dropped++;
+    }
+
+    bool WritePending()
+    {
+        while (_pending.Count > 0)
+        {
+            if (!TryWrite(_pending.Peek())) return false;
+            _pending.Dequeue();
+        }
+        if (_dropped > 0 && TryWrite($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [warning] {_dropped} log lines were lost while {FileName} could not be written\n")) _dropped = 0;
+        return _dropped == 0;
+    }
+
+    bool TryWrite(string text)
+    {
+        try
+        {
+            _file!.Write(_utf8.GetBytes(text));
+            _file.Flush();
+            return true;
+        }
+        catch (IOException) { return false; }
+    }
+
+    void CloseFile()
+    {
+        if (_file == null) return;
+        WritePending();
+        _file.Dispose();
+        _file = null;
+        _pending.Clear();
+        _dropped = 0;
     }
 
     static string LevelName(LogLevel level) => level switch
@@ -92,6 +145,6 @@ public sealed class DebugLog : IDisposable
 
     public void Dispose()
     {
-        lock (_gate) { _file?.Dispose(); _file = null; }
+        lock (_gate) CloseFile();
     }
 }

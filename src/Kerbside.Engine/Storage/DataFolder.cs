@@ -56,11 +56,17 @@ public static class DataFolder
         return Path.Combine(Environment.CurrentDirectory, "data");
     }
 
-    /// <summary>Creates the folder (and missing parents) readable only by its owner; an existing folder is left as it is.</summary>
+    /// <summary>Creates the folder and each missing parent readable only by its owner; existing folders are left as they are.</summary>
     public static void CreateOwnerOnly(string folder)
     {
         if (Directory.Exists(folder)) return;
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (OperatingSystem.IsWindows()) { Directory.CreateDirectory(folder); return; }
+
+        // Directory.CreateDirectory gives the mode to the last folder only; parents would follow the umask.
+        var missing = new Stack<string>();
+        for (string? p = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)); !string.IsNullOrEmpty(p) && !Directory.Exists(p); p = Path.GetDirectoryName(p))
+            missing.Push(p);
+        while (missing.Count > 0)
+            Directory.CreateDirectory(missing.Pop(), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 }

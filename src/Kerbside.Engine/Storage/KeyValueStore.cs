@@ -9,6 +9,8 @@ public interface IStoreBackend
     StoreSnapshot Load();
     /// <summary>Writes every value; returns false when it could not (the store then stays dirty and asks again).</summary>
     bool Save(StoreSnapshot snapshot);
+    /// <summary>The last write of the run, made even while the backend is waiting out an earlier failure.</summary>
+    bool SaveAtExit(StoreSnapshot snapshot) => Save(snapshot);
 }
 
 /// <summary>The three maps of the store.</summary>
@@ -19,6 +21,9 @@ public sealed class StoreSnapshot
     public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
 
     public int Count => Ints.Count + Floats.Count + Texts.Count;
+
+    /// <summary>Set by a load that recovered values not yet written back: the store keeps them pending until a write succeeds.</summary>
+    public bool Unsaved { get; set; }
 }
 
 /// <summary>
@@ -38,6 +43,7 @@ public sealed class KeyValueStore : IDisposable
         _backend = backend;
         _log = log ?? (backend as PrefsFile)?.Log;
         _values = backend?.Load() ?? new StoreSnapshot();
+        IsDirty = _values.Unsaved;
     }
 
     public bool IsDirty { get; private set; }
@@ -109,7 +115,11 @@ public sealed class KeyValueStore : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        Flush();
+        if (IsDirty)
+        {
+            FlushCount++;
+            if (_backend == null || _backend.SaveAtExit(_values)) IsDirty = false;
+        }
         _disposed = true;
         (_backend as IDisposable)?.Dispose();
     }

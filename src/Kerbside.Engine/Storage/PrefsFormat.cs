@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -116,7 +117,7 @@ internal sealed class PrefsFormat
 
             foreach (var map in root.EnumerateObject())
             {
-                if (!TryName(map, out var mapName)) { faults.Add("a member name holds an escaped lone surrogate"); continue; }
+                if (!TryName(map, out var mapName, out var why)) { faults.Add($"a member name holds {why}"); continue; }
                 switch (mapName)
                 {
                     case IntMap when !hadInt: hadInt = true; ReadMap(map, values, seen, ambiguous, faults); break;
@@ -148,7 +149,7 @@ internal sealed class PrefsFormat
 
         foreach (var entry in map.Value.EnumerateObject())
         {
-            if (!TryName(entry, out var key)) { faults.Add($"a key in \"{mapName}\" holds an escaped lone surrogate; it is dropped"); continue; }
+            if (!TryName(entry, out var key, out var why)) { faults.Add($"a key in \"{mapName}\" holds {why}; it is dropped"); continue; }
             if (seen.TryGetValue(key, out var firstMap))
             {
                 if (ambiguous.Add(key))
@@ -185,7 +186,8 @@ internal sealed class PrefsFormat
     {
         if (v.ValueKind == JsonValueKind.String)
         {
-            switch (v.GetString())
+            if (!TryString(v, out var text, out var why)) return $"holds {why}";
+            switch (text)
             {
                 case NaNText: values.Floats[key] = float.NaN; return null;
                 case PositiveInfinityText: values.Floats[key] = float.PositiveInfinity; return null;
@@ -202,12 +204,8 @@ internal sealed class PrefsFormat
     static string? ReadText(JsonElement v, string key, StoreSnapshot values)
     {
         if (v.ValueKind != JsonValueKind.String) return $"is {Describe(v.ValueKind)}, not a text";
-        try { values.Texts[key] = v.GetString()!; }
-        catch (InvalidOperationException)
-        {
-            // An escaped lone surrogate ("\ud800") cannot be decoded.
-            return "holds an escaped lone surrogate";
-        }
+        if (!TryString(v, out var text, out var why)) return $"holds {why}";
+        values.Texts[key] = text;
         return null;
     }
 
@@ -228,12 +226,32 @@ internal sealed class PrefsFormat
         return nl < 0 ? s : s[..nl].TrimEnd();
     }
 
-    // A JSON name with an escaped lone surrogate cannot be decoded.
-    static bool TryName(JsonProperty p, out string name)
+    // A JSON text with an escaped lone surrogate ("\ud800") or with bytes that are not UTF-8 has no
+    // UTF-16 form; the parser lets both through and only the decoding fails.
+    static bool TryString(JsonElement v, out string text, out string why)
     {
-        try { name = p.Name; return true; }
-        catch (InvalidOperationException) { name = ""; return false; }
+        try { text = v.GetString()!; why = ""; return true; }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            why = Undecodable(JsonMarshal.GetRawUtf8Value(v));
+            return false;
+        }
     }
+
+    static bool TryName(JsonProperty p, out string name, out string why)
+    {
+        try { name = p.Name; why = ""; return true; }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            why = Undecodable(JsonMarshal.GetRawUtf8PropertyName(p));
+            return false;
+        }
+    }
+
+    static string Undecodable(ReadOnlySpan<byte> raw) =>
+        System.Text.Unicode.Utf8.IsValid(raw) ? "an escaped lone surrogate" : "bytes that are not valid UTF-8";
 
     /// <summary>Keeps a log line one readable line when a key or value is huge or holds control characters.</summary>
     internal static string Clip(string s)

@@ -34,7 +34,11 @@ public class DataFolderTests
         Assert.Equal(wanted, DataFolder.Resolve(wanted));
         Assert.True(Directory.Exists(wanted));
         if (!OperatingSystem.IsWindows())
+        {
+            // The parent made on the way too, whatever the umask would give it.
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(wanted));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(wanted)!));
+        }
 
         string blocked = Path.Combine(dir.File("plain"), "kerbside");
         File.WriteAllText(dir.File("plain"), "x");

@@ -205,11 +205,13 @@ public class PrefsFileTests
         }
         Assert.True(File.Exists(dir.File(PrefsFile.BackupName)));
         File.WriteAllBytes(dir.Prefs, [0x7B, 0x22, 0x69, 0x6E, 0xFF, 0x00]);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(dir.Prefs, (UnixFileMode)0b110_100_100);
 
         using var again = dir.Open();
         Assert.Equal(100, again.GetInt("Coins"));
         Assert.Equal(1, dir.LogLines("restored from prefs.json.bak"));
-        Assert.Single(dir.CorruptCopies());
+        string copy = Assert.Single(dir.CorruptCopies());
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(copy));
     }
 
     [Fact]

@@ -17,6 +17,25 @@ public sealed class TempFolder : IDisposable
     /// <summary>A store on this folder, as the game opens it.</summary>
     public KeyValueStore Open() => new(new PrefsFile(Path, Log));
 
+    /// <summary>A store whose file is watched (or failed) step by step from the very first read.</summary>
+    public KeyValueStore Open(Action<string> beforeStep, out PrefsFile prefs)
+    {
+        prefs = new PrefsFile(Path, Log) { BeforeStep = beforeStep };
+        return new KeyValueStore(prefs);
+    }
+
+    /// <summary>prefs.json holding these ints and prefs.json.bak the ones of the save before.</summary>
+    public void Seed(IReadOnlyDictionary<string, int> before, IReadOnlyDictionary<string, int> now)
+    {
+        using var store = Open();
+        foreach (var kv in before) store.SetInt(kv.Key, kv.Value);
+        store.Flush();
+        foreach (var kv in now) store.SetInt(kv.Key, kv.Value);
+        store.Flush();
+    }
+
+    public byte[] Bytes(string name) => System.IO.File.ReadAllBytes(File(name));
+
     public string[] CorruptCopies() => Directory.GetFiles(Path, PrefsFile.CorruptPrefix + "*");
 
     public int LogLines(string containing)

@@ -1,0 +1,65 @@
+using Kerbside.Engine.Storage;
+
+namespace Kerbside.Tests.Storage;
+
+/// <summary>Things in the data folder under our file names that are not plain files.</summary>
+public class HostileFolderTests
+{
+    static readonly Dictionary<string, int> Before = new() { ["Coins"] = 100 };
+    static readonly Dictionary<string, int> Now = new() { ["Coins"] = 250 };
+
+    [Theory]
+    [InlineData(PrefsFile.FileName, 100)] // set aside; the backup is what is left
+    [InlineData(PrefsFile.BackupName, 250)]
+    [InlineData(PrefsFile.TempName, 250)]
+    [InlineData(PrefsFile.LockName, 250)]
+    [InlineData("debug.log", 250)]
+    public async Task NamedPipe_NeverHoldsUpStartUp(string name, int coins)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TempFolder();
+        dir.Seed(Before, Now);
+        string fifo = dir.File(name);
+        File.Delete(fifo);
+        Posix.MakeFifo(fifo);
+
+        var run = Task.Run(() => Kerbside.Desktop.Program.Main(["--headless", "--frames", "2", "--data-dir", dir.Path]));
+        // Generous: start-up takes well under a second; a blocked open never returns at all.
+        bool finished = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))) == run;
+        if (!finished) Posix.Unblock(fifo);
+        Assert.True(finished, $"start-up waited on a named pipe called {name}");
+        Assert.Equal(0, await run);
+
+        using var store = dir.Open();
+        Assert.Equal(coins, store.GetInt("Coins"));
+        if (name == PrefsFile.FileName)
+            Assert.Contains("is damaged: it is a named pipe, not a file", File.ReadAllText(dir.File("debug.log")));
+    }
+
+    [Theory]
+    [InlineData(PrefsFile.BackupName, "prefs.json.bak is a folder, not a file")]
+    [InlineData(PrefsFile.TempName, "saves use prefs.json.tmp-1 instead")]
+    public void FolderInPlaceOfTheBackupOrTheTemporaryFile_DoesNotStopSaves(string name, string logged)
+    {
+        using var dir = new TempFolder();
+        string inTheWay = dir.File(name);
+        Directory.CreateDirectory(inTheWay);
+        File.WriteAllText(Path.Combine(inTheWay, "mine.txt"), "not the game's");
+
+        using (var store = dir.Open())
+        {
+            for (int coins = 1; coins <= 3; coins++)
+            {
+                store.SetInt("Coins", coins);
+                store.Flush();
+                Assert.False(store.IsDirty);
+            }
+            Assert.Equal(1, dir.LogLines(logged));
+        }
+
+        using var again = dir.Open();
+        Assert.Equal(3, again.GetInt("Coins"));
+        Assert.Equal(0, dir.LogLines("cannot be written"));
+        Assert.Equal("not the game's", File.ReadAllText(Path.Combine(inTheWay, "mine.txt")));
+    }
+}

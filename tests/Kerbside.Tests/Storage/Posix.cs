@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace Kerbside.Tests.Storage;
+
+/// <summary>The few libc calls the storage tests need: named pipes and signals.</summary>
+static partial class Posix
+{
+    public const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
+
+    public static void MakeFifo(string path)
+    {
+        if (mkfifo(path, 0x180) != 0) throw new IOException($"mkfifo {path} failed: {Marshal.GetLastPInvokeError()}");
+    }
+
+    /// <summary>Opens the other end of a pipe without waiting, so that a reader or writer stuck on it goes on; the end is closed at once.</summary>
+    public static void Unblock(string fifo)
+    {
+        const int ReadOnly = 0, WriteOnly = 1, NonBlock = 0x800;
+        foreach (int mode in new[] { WriteOnly, ReadOnly })
+        {
+            int fd = open(fifo, mode | NonBlock);
+            if (fd >= 0) close(fd);
+        }
+    }
+
+    public static void Signal(int pid, int signal)
+    {
+        if (kill(pid, signal) != 0) throw new InvalidOperationException($"kill {pid} failed: {Marshal.GetLastPInvokeError()}");
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int mkfifo(string path, int mode);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int close(int fd);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+}
