@@ -67,14 +67,14 @@ sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the window closes or <paramref name="frames"/> are done.</summary>
-    public void Run(int? frames, string? screenshot, FrameStats? stats)
+    /// <summary>Runs frames until the window closes, <paramref name="frames"/> are done or a stop signal came.</summary>
+    public void Run(int? frames, string? screenshot, FrameStats? stats, StopSignals? stop = null)
     {
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         for (int frame = 0; frames == null || frame < frames; frame++)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || stop?.Requested == true) break;
             long now = clock.ElapsedTicks;
             float dt = frame == 0 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
             last = now;

@@ -45,6 +45,9 @@ public sealed record LaunchOptions
         var o = new LaunchOptions();
         options = o;
         error = "";
+        // Asking for help is never an error, whatever else is on the line.
+        foreach (var a in args)
+            if (a is "--help" or "-h") { options = o with { Help = true }; return true; }
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -55,7 +58,6 @@ public sealed record LaunchOptions
             }
             switch (a)
             {
-                case "--help": case "-h": o = o with { Help = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--fullscreen": o = o with { FullScreen = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
@@ -75,12 +77,12 @@ public sealed record LaunchOptions
                     o = o with { Level = level };
                     break;
                 case "--data-dir":
-                    if (Next() is not { Length: > 0 } dir) { error = "--data-dir needs a folder"; return false; }
+                    if (Next() is not { } dir || string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return false; }
                     o = o with { DataDir = dir };
                     break;
                 case "--screenshot":
                     if (Next() is not { Length: > 0 } file) { error = "--screenshot needs a file name"; return false; }
-                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot writes PNG only; '{file}' does not end in .png"; return false; }
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot writes PNG only; '{Shown(file)}' does not end in .png"; return false; }
                     o = o with { Screenshot = file };
                     break;
                 case "--window":
@@ -88,13 +90,26 @@ public sealed record LaunchOptions
                     o = o with { Width = w, Height = h };
                     break;
                 default:
-                    error = a.StartsWith('-') ? $"unknown option {a}" : $"unexpected argument '{a}'";
+                    error = a.StartsWith('-') ? $"unknown option {Shown(a)}" : $"unexpected argument '{Shown(a)}'";
                     return false;
             }
         }
         if (o.Level != null && o.Practice) { error = "--level and --practice cannot be combined"; return false; }
         options = o;
         return true;
+    }
+
+    /// <summary>An argument as echoed in a message: one line of at most 80 characters.</summary>
+    internal static string Shown(string arg)
+    {
+        const int max = 80;
+        var sb = new System.Text.StringBuilder(max);
+        foreach (char c in arg)
+        {
+            if (sb.Length == max - 3 && arg.Length > max) { sb.Append("..."); break; }
+            sb.Append(char.IsControl(c) ? '?' : c);
+        }
+        return sb.ToString();
     }
 
     static bool Int(string? s, int min, int max, out int value) =>

@@ -36,10 +36,12 @@ public static class Program
         try { folder = DataFolder.Resolve(o.DataDir); }
         catch (ArgumentException)
         {
-            Console.Error.WriteLine($"kerbside: --data-dir '{o.DataDir}' is not a usable folder name");
+            Console.Error.WriteLine($"kerbside: --data-dir '{LaunchOptions.Shown(o.DataDir!)}' is not a usable folder name");
             return 2;
         }
         var log = new DebugLog();
+        // From before the store is opened: a signal during start-up also ends on the normal exit path.
+        using var stop = new StopSignals(log);
         using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
         host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
         RegisterScenes(host);
@@ -50,7 +52,7 @@ public static class Program
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
             host.Scenes.LoadNow(FirstScene(o));
-            RunHeadless(host, o.Frames, stats);
+            RunHeadless(host, o.Frames, stats, stop);
         }
         else
         {
@@ -58,8 +60,13 @@ public static class Program
             // The window and the sound device come first, so that sounds started by the first scene are heard.
             using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
             if (window == null) return 1;
+            if (!o.FullScreen && GlCanvas.Refusal(o.Width, o.Height) is { } tooLarge)
+            {
+                Console.Error.WriteLine($"kerbside: {tooLarge}; ask for a smaller --window");
+                return 2;
+            }
             host.Scenes.LoadNow(FirstScene(o));
-            window.Run(o.Frames, o.Screenshot, stats);
+            window.Run(o.Frames, o.Screenshot, stats, stop);
         }
         if (stats != null)
             Console.WriteLine($"frames: {stats.Count}  median: {stats.Median:0.000} ms  p99: {stats.P99:0.000} ms");
@@ -88,11 +95,11 @@ public static class Program
         return new KeyValueStore(new PrefsFile(folder, log), log);
     }
 
-    static void RunHeadless(GameHost host, int? frames, FrameStats? stats)
+    static void RunHeadless(GameHost host, int? frames, FrameStats? stats, StopSignals stop)
     {
         const float dt = 1f / 60f;
         var clock = Stopwatch.StartNew();
-        for (long i = 0; frames == null || i < frames; i++)
+        for (long i = 0; (frames == null || i < frames) && !stop.Requested; i++)
         {
             long start = clock.ElapsedTicks;
             host.RunFrame(dt);

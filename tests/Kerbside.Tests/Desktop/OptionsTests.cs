@@ -31,6 +31,24 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("--headless", "-h")]
+    [InlineData("--bogus", "--help")]
+    [InlineData("--level", "3", "--practice", "--help")]
+    public void Help_AnywhereOnTheLine_ShowsHelp(params string[] args) => Assert.True(Parse(args).Help);
+
+    [Fact]
+    public void ArgumentsEchoedInAMessage_AreOneShortLine()
+    {
+        string huge = "--" + new string('x', 5000) + "\n\u001b[2J";
+        Assert.False(LaunchOptions.TryParse([huge], out _, out string error));
+        Assert.StartsWith("unknown option --xxx", error);
+        Assert.Equal("unknown option ".Length + 80, error.Length);
+        Assert.False(LaunchOptions.TryParse(["bad\nname"], out _, out error));
+        Assert.Equal("unexpected argument 'bad?name'", error);
+    }
+
+    [Theory]
     [InlineData("unknown option --fast", "--fast")]
     [InlineData("unexpected argument", "stray")]
     [InlineData("--frames needs", "--frames")]
@@ -45,6 +63,7 @@ public class OptionsTests
     [InlineData("--level needs", "--level", "0")]
     [InlineData("PNG only", "--screenshot", "shot.jpg")]
     [InlineData("--data-dir needs", "--data-dir")]
+    [InlineData("--data-dir needs", "--data-dir", "   ")]
     [InlineData("cannot be combined", "--level", "3", "--practice")]
     public void BadArguments_AreRefusedWithAOneLineReason(string reason, params string[] args)
     {
@@ -70,6 +89,7 @@ public class OptionsTests
     {
         Assert.Equal(2, Program.Main(["--bogus"]));
         Assert.Equal(2, Program.Main(["--level", "5", "--headless"]));
+        Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--data-dir", " \t "]));
     }
 
     [Fact]
