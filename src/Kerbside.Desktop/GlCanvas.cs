@@ -26,14 +26,20 @@ static unsafe class GlCanvas
         if (largest > 0 && (width > largest || height > largest))
             return $"a {width}x{height} window is larger than this display's OpenGL draws (at most {largest} pixels a side)";
 
-        // Near black, so the one cleared frame does not flash; a canvas that failed reads back all zero.
-        var probe = new Color(12, 20, 28, 255);
+        // Only canvases beyond what any display shows are read back: a driver's odd read-back must never
+        // keep an ordinary window from opening.
+        if ((long)width * height <= 3840L * 2160) return null;
+
+        // Dark, so the one cleared frame does not flash; a canvas that failed reads back black.
+        var probe = new Color(48, 64, 80, 255);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(probe);
         uint pixel = 0;
         readPixels(Math.Max(0, Raylib.GetRenderWidth() / 2), Math.Max(0, Raylib.GetRenderHeight() / 2), 1, 1, Rgba, UnsignedByte, &pixel);
         Raylib.EndDrawing();
-        bool drawn = (pixel & 0xFF) == probe.R && ((pixel >> 8) & 0xFF) == probe.G && ((pixel >> 16) & 0xFF) == probe.B;
+        // Loose, for framebuffers of fewer bits a channel.
+        static bool Near(uint got, byte want) => Math.Abs((int)(got & 0xFF) - want) <= 16;
+        bool drawn = Near(pixel, probe.R) && Near(pixel >> 8, probe.G) && Near(pixel >> 16, probe.B);
         return drawn ? null : $"a {width}x{height} window is larger than this display's OpenGL can draw (it stays black)";
     }
 
