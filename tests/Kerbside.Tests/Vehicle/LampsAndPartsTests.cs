@@ -53,6 +53,10 @@ public class LampsAndPartsTests
         t.Frames(3);
         Assert.False(a!.Enabled);
         Assert.True(b!.Enabled);
+        keys.Held.Remove(Key.L);
+        t.Frames(3);
+        Assert.False(a.Enabled);
+        Assert.True(b.Enabled);
     }
 
     [Fact]
