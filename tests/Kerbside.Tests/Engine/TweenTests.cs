@@ -176,6 +176,7 @@ public class TweenTests
         }
         Assert.Equal(Sample(3), Sample(3));
         Assert.NotEqual(Sample(3), Sample(4));
+        Assert.NotEqual(Vector3.Zero, Sample(0)); // the default seed shakes too
     }
 
     [Theory]
@@ -194,6 +195,7 @@ public class TweenTests
         Assert.Equal(complete ? new Vector2(100, 0) : mid, rect.AnchoredPosition);
         Assert.Equal(complete ? 1 : 0, calls);
         Assert.False(tween.IsPlaying);
+        Assert.Equal(complete, tween.IsComplete);
     }
 
     [Fact]
@@ -254,5 +256,141 @@ public class TweenTests
         Assert.Equal(new Vector2(4, 4), rect.AnchoredPosition);
         Assert.True(t.Host.Log.Contains("needs a UI element"));
         Assert.True(t.Host.Log.Contains("not a usable number of seconds"));
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("local move")]
+    [InlineData("scale")]
+    [InlineData("anchored position")]
+    [InlineData("fade")]
+    [InlineData("fill")]
+    [InlineData("float")]
+    [InlineData("rotate")]
+    [InlineData("local rotate")]
+    public void PooledTween_EasesFromItsOwnStart_WithTheDefaultEase(string kind)
+    {
+        using var t = NewHost();
+        var tw = t.Host.Tweens;
+        // A finished tween with its own ease, delay and clock hands its slot to the next one.
+        float scratch = 0f;
+        var first = tw.Float(() => 0f, v => scratch = v, 1f, 0.05f).SetEase(Ease.Linear).SetDelay(0.05f).SetRealtime();
+        t.Frames(10);
+        Assert.True(first.IsComplete);
+
+        var go = t.Scene.CreateUIObject("target");
+        go.Transform.SetParent(t.Scene.CreateObject("parent").Transform, false);
+        go.Transform.Parent!.LocalPosition = new Vector3(0, 5, 0);
+        var rect = (RectTransform)go.Transform;
+        var image = go.AddComponent<Image>();
+        rect.LocalPosition = new Vector3(20, 0, 0);
+        rect.LocalScale = new Vector3(20);
+        rect.AnchoredPosition = new Vector2(20, 0);
+        image.Alpha = 0.2f;
+        image.FillAmount = 0.2f;
+        float value = 20f;
+        Func<float> read = kind switch
+        {
+            "move" => () => rect.Position.X,
+            "local move" => () => rect.LocalPosition.X,
+            "scale" => () => rect.LocalScale.Y,
+            "anchored position" => () => rect.AnchoredPosition.X,
+            "fade" => () => image.Alpha * 100f,
+            "fill" => () => image.FillAmount * 100f,
+            "float" => () => value,
+            _ => () => rect.LocalEulerAngles.Y + 20f,
+        };
+        _ = kind switch
+        {
+            "move" => tw.Move(rect, new Vector3(100, 5, 0), 1f),
+            "local move" => tw.LocalMove(rect, new Vector3(100, 0, 0), 1f),
+            "scale" => tw.Scale(rect, 100f, 1f),
+            "anchored position" => tw.AnchorPos(rect, new Vector2(100, 0), 1f),
+            "fade" => tw.Fade(image, 1f, 1f),
+            "fill" => tw.Fill(image, 1f, 1f),
+            "float" => tw.Float(() => value, v => value = v, 100f, 1f),
+            "rotate" => tw.Rotate(rect, new Vector3(0, 80, 0), 1f),
+            _ => tw.LocalRotate(rect, new Vector3(0, 80, 0), 1f),
+        };
+        t.Frames(30);
+        Assert.Equal(80f, read(), 1); // 20 + 80 × OutQuad(0.5)
+        t.Frames(31);
+        Assert.Equal(100f, read(), 2);
+    }
+
+    [Fact]
+    public void Delay_HoldsTheStartValue_AndCannotBeChangedOnceRunning()
+    {
+        using var t = NewHost();
+        var rect = Rect(t);
+        var tween = t.Host.Tweens.AnchorPos(rect, new Vector2(100, 0), 0.5f).SetDelay(0.5f);
+        t.Frames(24);
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+        Assert.True(tween.IsPlaying);
+        t.Frames(21);
+        Assert.Equal(75f, rect.AnchoredPosition.X, 2);
+        tween.SetDelay(5f);
+        t.Frames(16);
+        Assert.True(tween.IsComplete);
+        Assert.True(t.Host.Log.Contains("a tween delay was set after the tween started"));
+    }
+
+    [Fact]
+    public void Punch_SwingsTowardsThePunchFirst_AsOftenAsItsVibrato_WithoutRounding()
+    {
+        using var t = NewHost();
+        var node = t.Scene.CreateObject("button").Transform;
+        t.Host.Tweens.PunchPosition(node, new Vector3(10, 0, 0), 1f, vibrato: 4);
+        t.Host.Tweens.PunchScale(node, new Vector3(0.3f), 1f, vibrato: 4);
+        var xs = new List<float>();
+        bool fractional = false;
+        for (int i = 0; i < 59; i++)
+        {
+            t.Frames(1);
+            xs.Add(node.LocalPosition.X);
+            fractional |= node.LocalScale.X % 1f is > 0.01f and < 0.99f;
+        }
+        Assert.True(xs[2] > 0f, $"first swing went {xs[2]}");
+        int crossings = 0;
+        for (int i = 1; i < xs.Count; i++) if (MathF.Sign(xs[i]) != MathF.Sign(xs[i - 1]) && xs[i] != 0f) crossings++;
+        Assert.Equal(3, crossings); // four half-swings
+        Assert.True(fractional);
+    }
+
+    [Fact]
+    public void KillAll_AndCounts_CoverTweensBuiltThisFrameToo()
+    {
+        using var t = NewHost();
+        var a = Rect(t, "a");
+        var tw = t.Host.Tweens;
+        int done = 0;
+        tw.AnchorPos(a, new Vector2(10, 0), 1f).OnComplete(() => done++);
+        t.Frames(1);
+        tw.Scale(a, 3f, 1f).OnComplete(() => done++);
+        tw.Sequence().Append(tw.DelayedCall(1f, () => done++)).Append(tw.Fade(a.GameObject.AddComponent<Image>(), 0f, 1f));
+        Assert.Equal(3, tw.ActiveCount); // the timeline's own tweens count with it
+        Assert.Equal(2, tw.KillTweensOf(a));
+        Assert.Throws<ArgumentNullException>(() => tw.KillTweensOf(null!));
+        tw.KillAll(complete: true);
+        Assert.Equal(1, done);
+        t.Frames(1);
+        Assert.Equal(0, tw.ActiveCount);
+        tw.Float(() => 0f, _ => { }, 1f, 1f).OnComplete(() => done++);
+        tw.KillAll();
+        t.Frames(70);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void MissingPieces_GiveAnEmptyHandle()
+    {
+        using var t = NewHost();
+        var tw = t.Host.Tweens;
+        Assert.False(tw.Float(null!, _ => { }, 1f, 1f).IsPlaying);
+        Assert.False(tw.Float(() => 0f, null!, 1f, 1f).IsPlaying);
+        Assert.False(tw.Fade(null!, 0f, 1f).IsPlaying);
+        Assert.False(tw.DelayedCall(1f, null!).IsPlaying);
+        Assert.Equal(0f, tw.DelayedCall(1f, null!).Duration);
+        Assert.Equal(0, tw.ActiveCount);
     }
 }
