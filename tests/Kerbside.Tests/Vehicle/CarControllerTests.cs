@@ -25,13 +25,16 @@ public class CarControllerTests
     }
 
     [Theory]
-    [InlineData(6f, true)]
-    [InlineData(0f, false)]
-    [InlineData(-6f, false)] // rolling backwards: the pedal drives on in reverse
-    public void FootBrake_BrakesWhenRollingForwards_AndReversesAtStandstill(float mph, bool brakes)
+    [InlineData(6f, 0f, true)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(6f, 180f, false)] // rolling backwards: the pedal drives on in reverse
+    [InlineData(6f, 30f, true)]   // sliding a little sideways still counts as forwards
+    [InlineData(6f, 60f, false)]
+    public void FootBrake_BrakesWhenRollingForwards_AndReversesAtStandstill(float mph, float degreesOff, bool brakes)
     {
         using var rig = new CarRig(driverInput: false);
-        rig.Body.Velocity = rig.Body.Transform.Forward * (mph / Mph);
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesOff * MathF.PI / 180f);
+        rig.Body.Velocity = Vector3.Transform(rig.Body.Transform.Forward, heading) * (mph / Mph);
         rig.Model.Move(0f, 0f, -0.35f, 0f);
         for (int i = 0; i < 4; i++)
         {
@@ -97,6 +100,7 @@ public class CarControllerTests
     [InlineData(4, 0f, 1, 3)]
     [InlineData(4, 0f, 4, 0)]
     [InlineData(4, 0f, 9, 0)]
+    [InlineData(2, 0.3f, 1, 1)]
     public void Gears_StepOneAtATime_TowardsTheSpeedShare(int startGear, float share, int calls, int expectedGear)
     {
         using var rig = new CarRig(driverInput: false);
@@ -168,6 +172,7 @@ public class CarControllerTests
     public void UnfilledWheelArrays_FailTheBuild_NamingTheCar_AndNeverThrowMidStep()
     {
         var bad = new CarController();
+        Assert.Equal(0f, bad.CurrentSpeed);
         Assert.Contains("m_WheelColliders[0]", Assert.Throws<InvalidOperationException>(bad.CheckSetUp).Message);
 
         using var t = new TestHost(s =>

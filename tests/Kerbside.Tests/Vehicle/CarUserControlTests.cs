@@ -229,6 +229,11 @@ public class CarUserControlTests
         rig.Input.HandBreak(true);
         Assert.Equal(rig.Input.bigvector, brake.LocalScale);
         Assert.True(follow.isInControl);
+        rig.Input.HandBreak(false);
+        Assert.Equal(rig.Input.normalvector, brake.LocalScale);
+        rig.Input.StopCameraMove(true);
+        Assert.True(follow.isInControl);
+        rig.Input.HandBreak(true);
         rig.Input.RresetALL();
         Assert.False(rig.Input.handBreak);
         Assert.Equal(rig.Input.normalvector, brake.LocalScale);
@@ -242,11 +247,14 @@ public class CarUserControlTests
         using var t = new TestHost(s =>
         {
             s.CreateObject("Lonely").AddComponent<Kerbside.Game.Vehicle.CarUserControl>();
+            Kerbside.Game.Content.CarFactory.BuildPlayer(s, new System.Numerics.Vector3(10, 0, 0));
             Kerbside.Game.Content.CarFactory.BuildPlayer(s, System.Numerics.Vector3.Zero);
         });
         t.Frames(2);
         Assert.True(t.Host.Log.Contains("CarUserControl on Lonely: no CarController on the same object"));
+        Assert.DoesNotContain(t.Host.Log.Tail(), l => l.Contains("Exception"));
         Assert.True(t.Host.Log.Contains("a second CarUserControl"));
+        Assert.True(t.Host.Log.Contains("a second CarController"));
         var latest = Kerbside.Game.Vehicle.CarUserControl.instance!;
         Assert.NotEqual("Lonely", latest.Name);
         var model = Kerbside.Game.Vehicle.CarController.instance!;

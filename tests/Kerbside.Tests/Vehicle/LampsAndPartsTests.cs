@@ -57,6 +57,7 @@ public class LampsAndPartsTests
         t.Frames(3);
         Assert.False(a.Enabled);
         Assert.True(b.Enabled);
+        Assert.DoesNotContain(t.Host.Log.Tail(), l => l.Contains("Exception"));
     }
 
     [Fact]
