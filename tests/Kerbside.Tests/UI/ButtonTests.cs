@@ -120,4 +120,107 @@ public class ButtonTests
         ui.Frames();
         Assert.False(left.IsPressed);
     }
+
+    [Fact]
+    public void PressedLook_LastsWhileHeld_ForTheButtonAndItsCaption()
+    {
+        var (ui, button, _) = Make();
+        using var __ = ui;
+        var caption = button.GameObject.GetComponentInChildren<Label>()!;
+        ui.Press(On);
+        Assert.Equal(button.PressedTint, button.TargetGraphic!.Tint);
+        Assert.Equal(button.PressedTint, caption.Tint);
+        ui.Release(On);
+        Assert.Equal(button.NormalTint, button.TargetGraphic.Tint);
+        Assert.Equal(button.NormalTint, caption.Tint);
+
+        ui.Press(On);
+        button.GameObject.SetActive(false);
+        button.GameObject.SetActive(true);
+        Assert.Equal(button.NormalTint, button.TargetGraphic.Tint);
+    }
+
+    [Fact]
+    public void ChosenTargetGraphic_IsKept()
+    {
+        Button button = null!;
+        Image badge = null!;
+        using var ui = new UIFixture((s, c) =>
+        {
+            badge = UIFactory.Panel(s, c, "badge", Color.White);
+            button = UIFactory.Button(s, c, "b", "Go");
+            button.TargetGraphic = badge;
+        });
+        ui.Press(On);
+        Assert.Same(badge, button.TargetGraphic);
+        Assert.Equal(button.PressedTint, badge.Tint);
+    }
+
+    [Fact]
+    public void HeldFinger_StaysPressedThroughStillFrames_AndClicksOnRelease()
+    {
+        var (ui, button, rec) = Make();
+        using var _ = ui;
+        ui.Press(On);
+        for (int i = 0; i < 3; i++)
+        {
+            ui.Pointer.Touch(0, Kerbside.Engine.Input.TouchPhase.Stationary, On);
+            ui.Frames();
+        }
+        ui.Pointer.Touch(0, Kerbside.Engine.Input.TouchPhase.Moved, On);
+        ui.Frames();
+        Assert.True(button.IsPressed);
+        ui.Release(On);
+        Assert.Equal("pressed,released,clicked", string.Join(",", rec.Events));
+    }
+
+    [Fact]
+    public void FingerThatVanishes_OrBeginsAgain_CancelsItsPress()
+    {
+        var (ui, button, rec) = Make();
+        using var _ = ui;
+        ui.Press(On);
+        ui.Frames(); // no touch at all this frame
+        Assert.False(button.IsPressed);
+        Assert.Equal("pressed,released", string.Join(",", rec.Events));
+
+        rec.Events.Clear();
+        ui.Press(On);
+        ui.Press(Off); // the same finger begins again elsewhere: its end was lost
+        Assert.False(button.IsPressed);
+        Assert.Equal("pressed,released", string.Join(",", rec.Events));
+    }
+
+    [Fact]
+    public void StrayAndSurplusTouches_AreIgnored()
+    {
+        var (ui, button, rec) = Make();
+        using var _ = ui;
+        ui.Pointer.Touch(3, Kerbside.Engine.Input.TouchPhase.Moved, On);
+        ui.Pointer.Touch(4, Kerbside.Engine.Input.TouchPhase.Ended, On);
+        ui.Frames();
+        int max = Kerbside.Engine.Input.InputState.MaxTouches;
+        for (int f = 0; f < max; f++) ui.Pointer.Touch(f, Kerbside.Engine.Input.TouchPhase.Began, Off);
+        ui.Frames();
+        // Every slot is held; one finger lifts unseen as another lands on the button.
+        for (int f = 1; f < max; f++) ui.Pointer.Touch(f, Kerbside.Engine.Input.TouchPhase.Stationary, Off);
+        ui.Pointer.Touch(max, Kerbside.Engine.Input.TouchPhase.Began, On);
+        ui.Frames();
+        Assert.Empty(rec.Events);
+    }
+
+    [Fact]
+    public void LabelInFront_LetsThePressThrough()
+    {
+        Button button = null!;
+        using var ui = new UIFixture((s, c) =>
+        {
+            button = UIFactory.Button(s, c, "b", "Go");
+            UIFactory.Stretch(UIFactory.Label(s, c, "hint", "Tap to park", 40f).GameObject);
+        });
+        var rec = new Recorder();
+        rec.Watch(button);
+        ui.Click(On);
+        Assert.Equal("pressed,released,clicked", string.Join(",", rec.Events));
+    }
 }
