@@ -228,6 +228,7 @@ public class LifecycleTests
         using var t = new TestHost(s => { });
         var car = t.Scene.CreateObject("car");
         var body = t.Scene.CreateObject("body", car.Transform);
+        t.Scene.CreateObject("bulb", body.Transform);
         var lamp = t.Scene.CreateObject("lamp", body.Transform).AddComponent<Recorder>();
         Assert.Same(car, t.Scene.Find("car"));
         Assert.Same(lamp, car.GetComponentInChildren<Recorder>());
@@ -237,6 +238,10 @@ public class LifecycleTests
         var some = new List<Recorder>();
         car.GetComponentsInChildren(some, includeInactive: false);
         Assert.Empty(some);
+        body.SetActive(true);
+        car.GetComponentsInChildren(some, includeInactive: false);
+        Assert.Equal(new[] { lamp }, some);
+        Assert.Same(lamp.Transform, body.Transform.Find("lamp"));
         body.Destroy();
         Assert.Null(t.Scene.Find("body"));
         Assert.Null(car.GetComponentInChildren<Recorder>(includeInactive: true));

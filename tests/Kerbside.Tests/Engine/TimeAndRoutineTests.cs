@@ -117,6 +117,14 @@ public class TimeAndRoutineTests
             StartRoutine(Steps("spawned", 2));
         }
 
+        public IEnumerator StartsThenStopsAll()
+        {
+            yield return null;
+            StartRoutine(Steps("late", 3));
+            StopAllRoutines();
+            Log.Add("after stop");
+        }
+
         public IEnumerator Throws()
         {
             yield return null;
@@ -178,6 +186,12 @@ public class TimeAndRoutineTests
         t.Frames(2);
         Assert.Equal(5, s.Log.Count);
         Assert.Equal(0, t.Host.Routines.Count);
+
+        // Stopping all from inside a routine also stops one it has just started.
+        s.Log.Clear();
+        s.StartRoutine(s.StartsThenStopsAll());
+        t.Frames(3);
+        Assert.Equal(new[] { "late0@5", "after stop" }, s.Log);
     }
 
     [Fact]

@@ -176,14 +176,14 @@ public class TweenTimelineTests
             .PrependInterval(0.1f)
             .Join(tw.AnchorPos(Rect(t, "b", Vector2.Zero), new Vector2(1, 0), 0.1f).OnComplete(() => Mark("b")))
             .AppendInterval(0.2f)
-            .InsertCallback(0.6f, () => Mark("late"))
+            .InsertCallback(0.45f, () => Mark("late"))
             .OnComplete(() => Mark("done"));
-        Assert.Equal(0.6f, seq.Duration, 4);
+        Assert.Equal(0.5f, seq.Duration, 4);
         t.Frames(9, Frame);
         Assert.Equal(Vector2.Zero, a.AnchoredPosition);
         Assert.True(seq.IsPlaying);
         t.Frames(70, Frame);
-        Assert.Equal(new[] { "b@0.20", "late@0.60", "done@0.60" }, log);
+        Assert.Equal(new[] { "b@0.20", "late@0.45", "done@0.50" }, log);
         Assert.True(seq.IsComplete);
         Assert.False(seq.IsPlaying);
     }
@@ -197,6 +197,7 @@ public class TweenTimelineTests
         tw.Sequence().AppendCallback(() => old++).Append(tw.DelayedCall(0.05f, () => old++));
         t.Frames(10, Frame);
         Assert.Equal(2, old);
+        tw.DelayedCall(5f, () => { }); // takes the slot freed first, so the timeline gets the old timeline's
         var seq = tw.Sequence().AppendInterval(0.05f).AppendCallback(() => fresh++);
         t.Frames(10, Frame);
         Assert.Equal((2, 1), (old, fresh));
@@ -229,5 +230,22 @@ public class TweenTimelineTests
         bool refusedTween = kind != "itself";
         if (refusedTween) Assert.True(t.Host.Log.Contains("ignored"));
         Assert.Equal(kind == "killed" ? Vector2.Zero : new Vector2(1, 0), a.AnchoredPosition);
+    }
+
+    [Fact]
+    public void FinishedTimelineTween_IsNotHandedOutWhileItsTimelineRuns()
+    {
+        using var t = new TestHost(_ => { });
+        var tw = t.Host.Tweens;
+        var a = Rect(t, "a", Vector2.Zero);
+        var c = Rect(t, "c", Vector2.Zero);
+        tw.Sequence()
+            .Append(tw.AnchorPos(a, new Vector2(1, 0), 0.05f))
+            .Append(tw.AnchorPos(a, new Vector2(2, 0), 0.5f));
+        t.Frames(10, Frame);
+        var later = tw.AnchorPos(c, new Vector2(100, 0), 1f).SetEase(Ease.Linear);
+        t.Frames(30, Frame);
+        Assert.True(later.IsPlaying);
+        Assert.Equal(30f, c.AnchoredPosition.X, 1);
     }
 }
