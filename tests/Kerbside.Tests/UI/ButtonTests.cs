@@ -154,6 +154,13 @@ public class ButtonTests
         ui.Press(On);
         Assert.Same(badge, button.TargetGraphic);
         Assert.Equal(button.PressedTint, badge.Tint);
+        ui.Release(On);
+        // No listeners and no graphic are both fine.
+        var bare = ui.Scene.CreateUIObject("bare", ui.Canvas.Transform).AddComponent<Button>();
+        bare.Interactable = false;
+        bare.Interactable = true;
+        bare.Click();
+        Assert.DoesNotContain(ui.Host.Log.Tail(), l => l.Contains("exception"));
     }
 
     [Fact]
@@ -189,6 +196,11 @@ public class ButtonTests
         ui.Press(Off); // the same finger begins again elsewhere: its end was lost
         Assert.False(button.IsPressed);
         Assert.Equal("pressed,released", string.Join(",", rec.Events));
+        rec.Events.Clear();
+        ui.Press(On);
+        ui.Press(On); // ...or on the same button, which stays held
+        Assert.True(button.IsPressed);
+        Assert.Equal("pressed,released,pressed", string.Join(",", rec.Events));
     }
 
     [Fact]

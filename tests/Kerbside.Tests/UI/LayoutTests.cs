@@ -28,6 +28,9 @@ public class LayoutTests
             ? CanvasScaling.ScaleFactor(3840, 540, Canvas.DefaultReference, 0.5f)
             : CanvasScaling.ScaleFactor(3840, 540, Canvas.DefaultReference, 1f);
         Assert.Equal(expected, CanvasScaling.ScaleFactor(3840, 540, new Vector2(refW, refH), match), 4);
+        // A usable reference of its own is kept: a quarter of the default doubles the scale.
+        Assert.Equal(2f * CanvasScaling.ScaleFactor(3840, 540, Canvas.DefaultReference, 0.5f),
+            CanvasScaling.ScaleFactor(3840, 540, Canvas.DefaultReference / 2f, 0.5f), 4);
     }
 
     [Theory]

@@ -67,6 +67,11 @@ public class RaycastTests
         var hits = new List<RaycastResult>();
         ui.Host.UI.Raycast(Centre, hits);
         Assert.Equal(new[] { top, bottom }, hits.Select(h => h.Graphic));
+        // Enabled again after the overlay, the base canvas still goes under it.
+        ui.Canvas.Enabled = false;
+        ui.Canvas.Enabled = true;
+        ui.Host.UI.Raycast(Centre, hits);
+        Assert.Equal(new[] { top, bottom }, hits.Select(h => h.Graphic));
     }
 
     [Fact]

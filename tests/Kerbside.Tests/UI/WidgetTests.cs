@@ -238,6 +238,8 @@ public class WidgetTests
             ui.Pointer.Tap(k);
             ui.Frames();
         }
+        ui.Pointer.Tap(Key.Delete); // at the end: nothing to delete
+        ui.Frames();
         Assert.Equal("-2", f.Text);
         Assert.Equal(2, f.CaretPosition);
         Assert.Equal(new[] { "-", "-42", "-2" }, seen);
@@ -328,6 +330,8 @@ public class WidgetTests
         w.GameObject.SetActive(false);
         ui.Frames();
         Assert.Equal(0f, ui.Host.Input.GetAxis("Horizontal"));
+        w.GameObject.SetActive(true);
+        Assert.False(w.IsPressed);
     }
 
     [Fact]
