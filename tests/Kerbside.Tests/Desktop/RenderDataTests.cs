@@ -234,12 +234,90 @@ public class RenderDataTests
         screen.Report(800, 600, false);
         screen.Report(800, 600, false);
         screen.Report(0, -3, false);
-        Assert.Equal(new[] { (800, 600), (1, 1) }, sizes);
+        screen.Report(1, 200, false); // only the height changed
+        Assert.Equal(new[] { (800, 600), (1, 1), (1, 200) }, sizes);
         screen.SetResolution(0, 100, true);
+        Assert.False(screen.TakeRequest(out _));
+        screen.SetResolution(100, 0, true);
         Assert.False(screen.TakeRequest(out _));
         screen.SetResolution(1920, 1080, true);
         Assert.True(screen.TakeRequest(out var r));
         Assert.Equal((1920, 1080, true), r);
         Assert.False(screen.TakeRequest(out _));
+    }
+
+    static (byte R, byte G, byte B, byte A) Pixel(TextureAsset t, int x, int y)
+    {
+        int i = (y * t.Width + x) * 4;
+        return (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2], t.Pixels[i + 3]);
+    }
+
+    [Fact]
+    public void SteeringWheelPicture_HasRimSpokesHubAndATopMarker_OnClearGround()
+    {
+        var t = ProceduralTextures.SteeringWheel(128);
+        int c = 64;
+        Assert.Equal(0, Pixel(t, 1, 1).A);                  // corner: outside the rim
+        Assert.Equal(255, Pixel(t, c, 120).A);              // bottom of the rim
+        Assert.Equal(255, Pixel(t, 8, c).A);                // left of the rim
+        Assert.Equal(255, Pixel(t, c, c).A);                // hub
+        Assert.Equal(255, Pixel(t, 30, c).A);               // side spoke
+        Assert.Equal(255, Pixel(t, c, 90).A);               // lower spoke
+        Assert.Equal(0, Pixel(t, c, 30).A);                 // no spoke upwards
+        Assert.Equal(0, Pixel(t, 40, 40).A);                // open between rim and hub
+        var mark = Pixel(t, c, 4);
+        Assert.Equal((255, 140, 60, 255), mark);            // the top of the rim shows the turn
+        Assert.Equal((235, 235, 235, 255), Pixel(t, c, 123));
+    }
+
+    [Theory]
+    [InlineData("asphalt", 40, 70, 40, 70, 45, 75)]
+    [InlineData("grass", 60, 85, 115, 140, 50, 75)]
+    [InlineData("paving", 150, 200, 150, 200, 140, 195)]
+    public void GroundTextures_AreOpaque_AndOfTheirColour(string name, int rLo, int rHi, int gLo, int gHi, int bLo, int bHi)
+    {
+        var t = name switch { "asphalt" => ProceduralTextures.Asphalt(), "grass" => ProceduralTextures.Grass(), _ => ProceduralTextures.Paving() };
+        long r = 0, g = 0, b = 0;
+        var tones = new HashSet<byte>();
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+            {
+                var p = Pixel(t, x, y);
+                Assert.Equal(255, p.A);
+                r += p.R; g += p.G; b += p.B;
+                tones.Add(p.G);
+            }
+        int n = t.Width * t.Height;
+        Assert.InRange(r / n, rLo, rHi);
+        Assert.InRange(g / n, gLo, gHi);
+        Assert.InRange(b / n, bLo, bHi);
+        Assert.True(tones.Count > 10, "surface has grain");
+        Assert.Equal(t.Pixels, (name switch { "asphalt" => ProceduralTextures.Asphalt(), "grass" => ProceduralTextures.Grass(), _ => ProceduralTextures.Paving() }).Pixels);
+    }
+
+    [Fact]
+    public void PavingJoints_AreDarkerThanTheSlabs()
+    {
+        var t = ProceduralTextures.Paving(128);
+        Assert.Equal(120, Pixel(t, 0, 10).R);
+        Assert.Equal(120, Pixel(t, 10, 33).R);
+        Assert.InRange(Pixel(t, 10, 10).R, 165, 205);
+    }
+
+    [Fact]
+    public void Skyline_StandsOnTheGround_UnderAClearSky()
+    {
+        var t = ProceduralTextures.Skyline(256, 128);
+        int ground = 0, sky = 0;
+        for (int x = 0; x < t.Width; x++)
+        {
+            if (Pixel(t, x, t.Height - 1).A == 255) ground++;
+            if (Pixel(t, x, 0).A == 0) sky++;
+        }
+        Assert.True(ground > t.Width * 0.8, $"{ground} of {t.Width} columns reach the ground");
+        Assert.True(sky > t.Width * 0.9, $"{sky} of {t.Width} columns clear at the top");
+        var windows = 0;
+        for (int i = 0; i < t.Pixels.Length; i += 4) if (t.Pixels[i + 3] == 255 && t.Pixels[i] == 200) windows++;
+        Assert.True(windows > 50);
     }
 }

@@ -1,0 +1,67 @@
+using Kerbside.Engine.Logging;
+
+namespace Kerbside.Tests.Engine;
+
+public class DebugLogTests
+{
+    static string NewFolder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kerbside-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    [Fact]
+    public void Lines_ReachDebugLogAtOnce_Stamped_WithTheirLevel_OwnerOnly()
+    {
+        string dir = NewFolder();
+        try
+        {
+            var log = new DebugLog { ToConsole = false, MinimumLevel = LogLevel.Info };
+            log.OpenFile(dir);
+            log.Debug("too chatty");
+            log.Info("scene loaded");
+            log.Warn("odd name");
+            log.Error("bad file");
+            log.Exception(new InvalidOperationException("boom"), null);
+            // Read while the log is still open: a crash right now must not lose these lines.
+            string path = Path.Combine(dir, "debug.log");
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(4, lines.Length);
+            Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z scene loaded$", lines[0]);
+            Assert.EndsWith(" [warning] odd name", lines[1]);
+            Assert.EndsWith(" [error] bad file", lines[2]);
+            Assert.Contains("[error] exception in engine: System.InvalidOperationException: boom", lines[3]);
+            Assert.Equal(new[] { "scene loaded", "[warning] odd name", "[error] bad file" }, log.Tail()[..3]);
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+
+            log.Dispose();
+            log.Info("after close");
+            Assert.Equal(4, File.ReadAllLines(path).Length);
+            Assert.True(log.Contains("after close"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void LogThatCannotBeWritten_SaysSoOnce_AndGoesOn()
+    {
+        var log = new DebugLog { ToConsole = false };
+        string missing = Path.Combine(Path.GetTempPath(), "kerbside-none-" + Guid.NewGuid().ToString("N"), "deeper");
+        log.OpenFile(missing);
+        log.OpenFile(missing);
+        log.Info("still here");
+        Assert.Single(log.Tail(), l => l.Contains("debug.log cannot be written"));
+        Assert.True(log.Contains("still here"));
+        Assert.False(log.Contains("nothing like this"));
+    }
+
+    [Fact]
+    public void Tail_KeepsTheLatestLines()
+    {
+        var log = new DebugLog { ToConsole = false, TailCapacity = 3 };
+        for (int i = 0; i < 5; i++) log.Info($"line {i}");
+        Assert.Equal(new[] { "line 2", "line 3", "line 4" }, log.Tail());
+    }
+}
