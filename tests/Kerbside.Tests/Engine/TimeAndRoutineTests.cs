@@ -72,6 +72,7 @@ public class TimeAndRoutineTests
         w.GameObject.Destroy();
         t.Frames(3);
         Assert.Equal(2, w.FrameSteps.Count);
+        Assert.Equal(0, t.Host.Routines.Count);
     }
 
     [Theory]
@@ -123,6 +124,13 @@ public class TimeAndRoutineTests
             StartRoutine(Steps("late", 3));
             StopAllRoutines();
             Log.Add("after stop");
+        }
+
+        public IEnumerator DestroysItsOwner()
+        {
+            Log.Add("bye");
+            GameObject.Destroy();
+            yield return Steps("after", 2);
         }
 
         public IEnumerator Throws()
@@ -192,6 +200,12 @@ public class TimeAndRoutineTests
         s.StartRoutine(s.StartsThenStopsAll());
         t.Frames(3);
         Assert.Equal(new[] { "late0@5", "after stop" }, s.Log);
+
+        // A routine that destroys its own object ends there, nested steps and all.
+        s.Log.Clear();
+        s.StartRoutine(s.DestroysItsOwner());
+        t.Frames(3);
+        Assert.Equal(new[] { "bye" }, s.Log);
     }
 
     [Fact]

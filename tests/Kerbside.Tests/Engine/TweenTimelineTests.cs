@@ -247,5 +247,8 @@ public class TweenTimelineTests
         t.Frames(30, Frame);
         Assert.True(later.IsPlaying);
         Assert.Equal(30f, c.AnchoredPosition.X, 1);
+        t.Frames(65, Frame); // past where the timeline's clock would have ended it
+        Assert.True(later.IsPlaying);
+        Assert.Equal(95f, c.AnchoredPosition.X, 1);
     }
 }
