@@ -22,9 +22,10 @@ public class PlatformTests
     [Fact]
     public void Link_IsHandedToTheFirstOpenerFound_AsOneArgument()
     {
-        var (opener, rec, _) = Opener("/bin/xdg-open");
+        var (opener, rec, log) = Opener("/bin/xdg-open");
         const string address = "https://example.org/app?id=a b;rm -rf ~";
         Assert.True(opener.Open(address));
+        Assert.True(log.Contains($"opened {address} with /bin/xdg-open"));
         var (program, args) = Assert.Single(rec.Started);
         Assert.Equal("/bin/xdg-open", program);
         Assert.Equal(new[] { address }, args);

@@ -116,6 +116,7 @@ public class RenderDataTests
 
     [Theory]
     [InlineData(0f)]
+    [InlineData(2f)]
     [InlineData(20f)]
     public void Particles_FlyOutUpwards_SlowDown_AndFallWithGravity(float gravity)
     {
@@ -148,7 +149,9 @@ public class RenderDataTests
         var later = ps.Particles.ToArray();
         for (int i = 0; i < later.Length; i++)
         {
-            if (gravity == 0f)
+            Assert.True(Vector3.Distance(later[i].Position, origin) < ps.StartSpeed + gravity, "a second of flight stays near");
+            if (gravity == 2f) Assert.True(later[i].Position.Y > origin.Y - 1f, "light gravity only sinks them a little");
+            else if (gravity == 0f)
             {
                 Assert.True(later[i].Position.Y > origin.Y, "thrown upwards");
                 Assert.InRange(later[i].Velocity.Length() / start[i].Velocity.Length(), 0.15f, 0.3f); // air drag
@@ -185,6 +188,8 @@ public class RenderDataTests
         Assert.Throws<ArgumentException>(() => m.SetColor("_Tint", Color.White));
         Assert.Throws<ArgumentException>(() => m.SetTexture("_Bump", null));
         Assert.Throws<ArgumentException>(() => new TextureAsset("bad", 2, 2, new byte[15]));
+        Assert.Equal(16, new TextureAsset("good", 2, 2, new byte[16]).Pixels.Length);
+        Assert.Throws<ArgumentException>(() => new TextureAsset("wide", 4, 1, new byte[4]));
         Assert.Equal((1, 1), (new RenderTarget(0, -4).Width, new RenderTarget(0, -4).Height));
     }
 

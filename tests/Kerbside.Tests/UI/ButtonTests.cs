@@ -58,6 +58,32 @@ public class ButtonTests
     }
 
     [Fact]
+    public void ClickFromCode_Clicks_UnlessHiddenOrDisabled()
+    {
+        var (ui, button, rec) = Make();
+        using var _ = ui;
+        button.Click();
+        button.GameObject.SetActive(false);
+        button.Click();
+        button.GameObject.SetActive(true);
+        button.Interactable = false;
+        button.Click();
+        Assert.Equal("clicked", string.Join(",", rec.Events));
+    }
+
+    [Fact]
+    public void ButtonMadeNonInteractableWhileBuilding_LooksDisabledFromTheStart()
+    {
+        Button button = null!;
+        using var ui = new UIFixture((s, c) =>
+        {
+            button = UIFactory.Button(s, c, "locked", "Level 9");
+            button.Interactable = false;
+        });
+        Assert.Equal(button.DisabledTint, button.TargetGraphic!.Tint);
+    }
+
+    [Fact]
     public void MadeNonInteractableWhileHeld_ReleasesWithoutClick()
     {
         var (ui, button, rec) = Make();

@@ -101,6 +101,7 @@ public class WidgetTests
         Assert.Equal(10f, sl.Value);
         sl.MinValue = sl.MaxValue = 10f;
         Assert.Equal(0f, sl.NormalizedValue);
+        Assert.DoesNotContain(ui.Host.Log.Tail(), l => l.Contains("exception")); // no listeners is fine
     }
 
     [Fact]
