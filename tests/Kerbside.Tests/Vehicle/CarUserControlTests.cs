@@ -168,6 +168,11 @@ public class CarUserControlTests
             input!.Zoom();
             Assert.Equal(40f, cam!.FieldOfView);
             Assert.Equal(40f, Keys.ZoomValue.Read(host.Host.Store));
+            // Without a camera to zoom, the slider changes nothing.
+            input.mainCamera = null;
+            slider.Value = 80f;
+            input.Zoom();
+            Assert.Equal(40f, Keys.ZoomValue.Read(host.Host.Store));
         }
     }
 
