@@ -76,6 +76,31 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void RemovedPart_OfABody_NoLongerCollides()
+    {
+        Rigidbody? rb = null;
+        Kerbside.Engine.Scenes.GameObject? mast = null;
+        using var t = new TestHost(s =>
+        {
+            var go = s.CreateObject("boat");
+            rb = go.AddComponent<Rigidbody>();
+            rb.IsKinematic = true;
+            go.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 2);
+            mast = s.CreateObject("mast", go.Transform);
+            mast.Transform.LocalPosition = new Vector3(1, 2, 0);
+            mast.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 3, 0.5f);
+        });
+        t.Frames(1, 0.02f);
+        var world = t.Scene.Physics;
+        Assert.True(world.Raycast(new Vector3(1, 10, 0), -Vector3.UnitY, 20f, out var hit));
+        Assert.Equal(3.5f, hit.Point.Y, 2);
+        mast!.Destroy();
+        t.Frames(1, 0.02f);
+        Assert.True(world.Raycast(new Vector3(1, 10, 0), -Vector3.UnitY, 20f, out hit));
+        Assert.Equal(0.5f, hit.Point.Y, 2);
+    }
+
+    [Fact]
     public void DisabledBody_StopsWhereItIs_AndFallsAgainOnceEnabled()
     {
         Rigidbody? rb = null;

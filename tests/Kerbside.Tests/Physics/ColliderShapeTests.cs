@@ -79,14 +79,18 @@ public class ColliderShapeTests
     [InlineData("box", false, 0.6f)]
     [InlineData("box", true, 0.6f)]
     [InlineData("standing cylinder", false, 1f)]
+    [InlineData("lying capsule", false, 0.6f)]   // the widest of its cross scales sets its radius
+    [InlineData("lying cylinder", false, 0.8f)]
     public void NodeScale_ScalesTheShape_AlsoFromAParent(string kind, bool parent, float expected)
     {
         float y = RestingHeight(go =>
         {
             if (kind == "sphere") go.AddComponent<SphereCollider>().Radius = 0.5f;
             else if (kind == "box") go.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.6f, 1f);
+            else if (kind == "lying capsule") Capsule(go, ColliderAxis.X);
+            else if (kind == "lying cylinder") Cylinder(go, ColliderAxis.X);
             else Cylinder(go, ColliderAxis.Y);
-        }, new Vector3(kind == "sphere" ? 1f : 0.5f, 2f, kind == "sphere" ? 0.5f : 1f), parent);
+        }, kind.StartsWith("lying") ? new Vector3(1f, 2f, 0.5f) : new Vector3(kind == "sphere" ? 1f : 0.5f, 2f, kind == "sphere" ? 0.5f : 1f), parent);
         Assert.InRange(y, expected - 0.04f, expected + 0.04f);
     }
 
@@ -114,11 +118,58 @@ public class ColliderShapeTests
         t.Frames(100, 0.02f);
         Assert.InRange(ball.Transform.Position.Y, 0.46f, 0.54f); // fell through to the floor
         ledge.IsTrigger = false;
+        t.Frames(1, 0.02f);
         ledge.Center = new Vector3(5, 0, 0);
         t.Frames(1, 0.02f);
         Assert.False(t.Scene.Physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, 2.5f, out _, ball.AttachedRigidbody));
         Assert.True(t.Scene.Physics.Raycast(new Vector3(5, 3, 0), -Vector3.UnitY, 2.5f, out var hit));
         Assert.Same(ledge, hit.Collider);
+    }
+
+    [Theory]
+    [InlineData("box size", 1.5f)]
+    [InlineData("box centre", 1.5f)]
+    [InlineData("sphere radius", 1f)]
+    [InlineData("capsule height", 1.5f)]
+    [InlineData("capsule radius", 1f)]
+    [InlineData("capsule laid down", 0.4f)]
+    [InlineData("cylinder height", 1.5f)]
+    [InlineData("cylinder radius", 0.5f)]    // its top stays, the wider edge is what the ray meets off centre
+    [InlineData("cylinder laid down", 0.4f)]
+    public void ResizedAfterTheStart_TheSurfaceMoves(string change, float top)
+    {
+        Collider? c = null;
+        using var t = new TestHost(s =>
+        {
+            var go = s.CreateObject("post");
+            switch (change)
+            {
+                case "box size" or "box centre": c = go.AddComponent<BoxCollider>(); break;
+                case "sphere radius": var sp = go.AddComponent<SphereCollider>(); sp.Radius = 0.5f; c = sp; break;
+                case var k when k.StartsWith("capsule"):
+                    var cap = go.AddComponent<CapsuleCollider>(); cap.Radius = 0.4f; cap.Height = 1f; c = cap; break;
+                default:
+                    var cyl = go.AddComponent<CylinderCollider>(); cyl.Radius = 0.4f; cyl.Height = 1f; c = cyl; break;
+            }
+        });
+        t.Frames(1, 0.02f);
+        switch (change)
+        {
+            case "box size": ((BoxCollider)c!).Size = new Vector3(1, 3, 1); break;
+            case "box centre": c!.Center = new Vector3(0, 1, 0); break;
+            case "sphere radius": ((SphereCollider)c!).Radius = 1f; break;
+            case "capsule height": ((CapsuleCollider)c!).Height = 3f; break;
+            case "capsule radius": ((CapsuleCollider)c!).Radius = 1f; ((CapsuleCollider)c).Height = 2f; break;
+            case "capsule laid down": ((CapsuleCollider)c!).Height = 3f; t.Frames(1, 0.02f); ((CapsuleCollider)c).Direction = ColliderAxis.X; break;
+            case "cylinder height": ((CylinderCollider)c!).Height = 3f; break;
+            case "cylinder radius": ((CylinderCollider)c!).Radius = 1f; break;
+            default: ((CylinderCollider)c!).Height = 3f; t.Frames(1, 0.02f); ((CylinderCollider)c).Direction = ColliderAxis.Z; break;
+        }
+        t.Frames(1, 0.02f);
+        // Off centre for the cylinder's radius: a narrow one is missed there.
+        float x = change == "cylinder radius" ? 0.7f : 0f;
+        Assert.True(t.Scene.Physics.Raycast(new Vector3(x, 5, 0), -Vector3.UnitY, 10f, out var hit), "nothing there");
+        Assert.InRange(hit.Point.Y, top - 0.03f, top + 0.03f);
     }
 
     [Theory]

@@ -21,17 +21,18 @@ public class HitReportTests
     public void BothSides_HearTheClosingSpeed_EachFromItsOwnSide()
     {
         HitSpeed? car = null, cone = null;
-        Rigidbody? rb = null;
+        Rigidbody? rb = null, other = null;
         using var t = new TestHost(s =>
         {
             rb = PhysicsFixtures.Box(s, "car", new Vector3(-3, 1, 0), Vector3.One, mass: 100f);
             rb.UseGravity = false;
             car = rb.GameObject.AddComponent<HitSpeed>();
-            var other = PhysicsFixtures.Box(s, "cone", new Vector3(0, 1, 0), Vector3.One, mass: 1f);
+            other = PhysicsFixtures.Box(s, "cone", new Vector3(0, 1, 0), Vector3.One, mass: 1f);
             other.UseGravity = false;
             cone = other.GameObject.AddComponent<HitSpeed>();
         });
-        rb!.Velocity = new Vector3(6, 0, 0);
+        rb!.Velocity = new Vector3(4, 0, 0);
+        other!.Velocity = new Vector3(-2, 0, 0);
         t.Frames(40, 0.02f);
         var mine = Assert.Single(car!.Seen);
         var theirs = Assert.Single(cone!.Seen);
@@ -117,5 +118,48 @@ public class HitReportTests
         crate.WakeUp();
         t.Frames(20, 0.02f);
         Assert.Equal(new[] { "crate", "crate" }, zone.Triggers);
+    }
+
+    [Fact(Skip = "fault found: a body woken where it lies gets a second trigger entry one step later; left to the physics owner")]
+    public void BodyWokenInsideATrigger_DoesNotEnterAgain()
+    {
+        ContactRecorder? zone = null;
+        Rigidbody? crate = null;
+        using var t = new TestHost(s =>
+        {
+            PhysicsFixtures.Floor(s);
+            zone = PhysicsFixtures.Wall(s, "bay", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true).AddComponent<ContactRecorder>();
+            crate = PhysicsFixtures.Box(s, "crate", new Vector3(0, 0.5f, 0), new Vector3(0.8f, 0.8f, 0.8f));
+        });
+        t.Frames(300, 0.02f);
+        Assert.True(crate!.IsSleeping);
+        crate.WakeUp();
+        t.Frames(5, 0.02f);
+        Assert.Equal(new[] { "crate" }, zone!.Triggers);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SecondLanding_IsReportedAgain_AlsoAfterTheBodyWasSwitchedOff(bool switchedOff)
+    {
+        ContactRecorder? rec = null;
+        Rigidbody? crate = null;
+        using var t = new TestHost(s =>
+        {
+            PhysicsFixtures.Floor(s);
+            crate = PhysicsFixtures.Box(s, "crate", new Vector3(0, 2, 0), Vector3.One);
+            rec = crate.GameObject.AddComponent<ContactRecorder>();
+        });
+        t.Frames(60, 0.02f);
+        Assert.Equal(new[] { "Floor" }, rec!.Collisions);
+        if (switchedOff) crate!.Enabled = false;
+        else t.Frames(1, 0.02f);
+        crate!.Transform.Position = new Vector3(0, 2, 0);
+        crate.WakeUp();
+        t.Frames(5, 0.02f);
+        if (switchedOff) crate.Enabled = true;
+        t.Frames(60, 0.02f);
+        Assert.Equal(new[] { "Floor", "Floor" }, rec.Collisions);
     }
 }
