@@ -39,7 +39,7 @@ public class BodyMotionTests
     public void AngularDrag_SlowsASpin(float angularDrag, float low, float high)
     {
         Rigidbody? rb = null;
-        using var t = new TestHost(s => rb = PhysicsFixtures.Box(s, "top", Vector3.Zero, Vector3.One));
+        using var t = new TestHost(s => rb = PhysicsFixtures.Box(s, "top", new Vector3(0, 0, 3), Vector3.One));
         rb!.UseGravity = false;
         rb.AngularDrag = angularDrag;
         rb.AngularVelocity = new Vector3(0, 3, 0);
@@ -49,6 +49,7 @@ public class BodyMotionTests
         var rim = rb.WorldCenterOfMass + new Vector3(1, 0, 0);
         var v = rb.GetPointVelocity(rim);
         Assert.Equal(-rb.AngularVelocity.Y, v.Z, 3);
+        Assert.Equal(0f, v.X, 3);
     }
 
     [Fact]
@@ -180,5 +181,32 @@ public class BodyMotionTests
         rb.IsKinematic = false;
         t.Frames(150, 0.02f);
         Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void MassAndCentreOfMass_ChangedAfterTheStart_TakeEffect()
+    {
+        Rigidbody? rb = null;
+        using var t = new TestHost(s =>
+        {
+            rb = PhysicsFixtures.Box(s, "crate", new Vector3(0, 5, 0), Vector3.One, mass: 10f);
+            rb.UseGravity = false;
+        });
+        t.Frames(1, 0.02f);
+        float Push()
+        {
+            float before = rb!.Velocity.X;
+            for (int i = 0; i < 10; i++) { rb.AddForce(new Vector3(100, 0, 0)); t.Frames(1, 0.02f); }
+            return rb.Velocity.X - before;
+        }
+        Assert.Equal(2f, Push(), 2);   // 100 N for 0.2 s on 10 kg
+        rb!.Mass = 100f;
+        Assert.Equal(0.2f, Push(), 2);
+        rb.Drag = 0f;
+        Assert.Equal(0f, rb.Drag);
+
+        rb.CenterOfMass = new Vector3(0, -0.4f, 0);
+        t.Frames(1, 0.02f);
+        Assert.Equal(rb.Transform.Position.Y - 0.4f, rb.WorldCenterOfMass.Y, 3);
     }
 }
