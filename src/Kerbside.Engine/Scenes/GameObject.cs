@@ -37,6 +37,8 @@ public sealed class GameObject
 
     internal void RefreshActive()
     {
+        // Destroy unparents the object last; that must not make it read as active again.
+        if (Destroyed) return;
         var parent = Transform.Parent;
         bool now = _activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
         if (now != ActiveInHierarchy)

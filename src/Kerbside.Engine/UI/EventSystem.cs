@@ -75,7 +75,8 @@ public sealed class EventSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (!canvas.IsActiveAndEnabled || canvas.Transform is not RectTransform root) continue;
+            if (!canvas.IsActiveAndEnabled || canvas.Transform is not RectTransform) continue;
+            var root = (RectTransform)canvas.Transform;
             float s = canvas.ScaleFactor(w, h);
             var p = UILayout.ScreenToCanvas(screen, s, h);
             var size = canvas.Size(w, h);

@@ -18,14 +18,25 @@ public class SceneLoadTests
     {
         public static Persistent? Instance;
         public static int CreatedCount;
+        public int Starts, Updates;
+        public Counter? Child;
         protected internal override void OnCreate()
         {
             CreatedCount++;
             if (Instance != null && Instance != this) { GameObject.Destroy(); return; }
             Instance = this;
             GameObject.SurvivesLoads = true;
+            Child = GameObject.Scene.CreateObject("panel", Transform).AddComponent<Counter>();
         }
+        protected internal override void OnStart() => Starts++;
+        protected internal override void OnUpdate() => Updates++;
         protected internal override void OnDestroy() { if (Instance == this) Instance = null; }
+    }
+
+    sealed class Counter : Component
+    {
+        public int Updates;
+        protected internal override void OnUpdate() => Updates++;
     }
 
     sealed class LoadOnUpdate(int index) : Component
@@ -93,9 +104,54 @@ public class SceneLoadTests
         foreach (var o in host.ActiveScene!.Objects) if (o.Name == "ads" && !o.Destroyed) copies++;
         Assert.Equal(1, copies);
 
-        // The survivor still gets its frame calls in the new scene.
+        // The survivor and its children still get their frame calls in the new scene.
         host.RunFrames(2);
         Assert.False(first.Destroyed);
+        Assert.Equal(2, first.Updates);
+        Assert.Equal(2, first.Child!.Updates);
+        Assert.Same(host.ActiveScene, first.Child.GameObject.Scene);
+    }
+
+    [Fact]
+    public void SurvivorLoadedAgainBeforeAnyFrame_StillStartsOnce()
+    {
+        Persistent.Instance = null;
+        using var host = NewHost();
+        host.Scenes.Register(0, "menu", s => s.CreateObject("ads").AddComponent<Persistent>());
+        host.Scenes.Register(1, "loading", s => s.CreateObject("nothing"));
+        host.Scenes.LoadNow(0);
+        host.Scenes.LoadNow(1);
+        host.RunFrames(2);
+        Assert.Equal(1, Persistent.Instance!.Starts);
+        Assert.Equal(2, Persistent.Instance.Updates);
+    }
+
+    [Fact]
+    public void Loads_AreAnnouncedInOrder_AndCounted()
+    {
+        using var host = NewHost();
+        var seen = new List<string>();
+        host.Scenes.Register(0, "menu", s => s.CreateObject("a"));
+        host.Scenes.Register(1, "play", s => s.CreateObject("b"));
+        host.Scenes.Unloading += s => seen.Add($"unloading {s.Name} {s.IsUnloaded} {s.Objects.Count}");
+        host.Scenes.Loaded += s => seen.Add($"loaded {s.Name} {s.IsLoaded}");
+        host.Scenes.LoadNow(0);
+        host.Scenes.LoadNow(1);
+        Assert.Equal(new[] { "loaded menu True", "unloading menu False 1", "loaded play True" }, seen);
+        Assert.Equal(2, host.Scenes.LoadCount);
+    }
+
+    [Fact]
+    public void BadSceneCalls_AreRefused()
+    {
+        using var host = NewHost();
+        Assert.Throws<ArgumentNullException>(() => host.Scenes.Register(0, "x", null!));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Scenes.Register(-1, "x", s => { }));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Scenes.LoadNow(3));
+        host.Scenes.Register(0, "menu", s => s.CreateObject("a"));
+        var menu = host.Scenes.LoadNow(0);
+        host.Scenes.LoadNow(0);
+        Assert.Throws<InvalidOperationException>(() => menu.CreateObject("late"));
     }
 
     [Fact]

@@ -162,4 +162,93 @@ public class TweenTimelineTests
             Assert.Equal(now > 0.7 - Frame / 2, done);
         }
     }
+
+    [Fact]
+    public void Intervals_AndLateCallbacks_MoveTheEnd()
+    {
+        using var t = new TestHost(_ => { });
+        var tw = t.Host.Tweens;
+        var a = Rect(t, "a", Vector2.Zero);
+        var log = new List<string>();
+        void Mark(string what) => log.Add($"{what}@{t.Host.Time.Time:0.00}");
+        var seq = tw.Sequence()
+            .Append(tw.AnchorPos(a, new Vector2(1, 0), 0.2f))
+            .PrependInterval(0.1f)
+            .Join(tw.AnchorPos(Rect(t, "b", Vector2.Zero), new Vector2(1, 0), 0.1f).OnComplete(() => Mark("b")))
+            .AppendInterval(0.2f)
+            .InsertCallback(0.45f, () => Mark("late"))
+            .OnComplete(() => Mark("done"));
+        Assert.Equal(0.5f, seq.Duration, 4);
+        t.Frames(9, Frame);
+        Assert.Equal(Vector2.Zero, a.AnchoredPosition);
+        Assert.True(seq.IsPlaying);
+        t.Frames(70, Frame);
+        Assert.Equal(new[] { "b@0.20", "late@0.45", "done@0.50" }, log);
+        Assert.True(seq.IsComplete);
+        Assert.False(seq.IsPlaying);
+    }
+
+    [Fact]
+    public void PooledTimeline_StartsEmpty()
+    {
+        using var t = new TestHost(_ => { });
+        var tw = t.Host.Tweens;
+        int old = 0, fresh = 0;
+        tw.Sequence().AppendCallback(() => old++).Append(tw.DelayedCall(0.05f, () => old++));
+        t.Frames(10, Frame);
+        Assert.Equal(2, old);
+        tw.DelayedCall(5f, () => { }); // takes the slot freed first, so the timeline gets the old timeline's
+        var seq = tw.Sequence().AppendInterval(0.05f).AppendCallback(() => fresh++);
+        t.Frames(10, Frame);
+        Assert.Equal((2, 1), (old, fresh));
+        Assert.True(seq.IsComplete);
+    }
+
+    [Theory]
+    [InlineData("started")]
+    [InlineData("killed")]
+    [InlineData("on another timeline")]
+    [InlineData("itself")]
+    [InlineData("onto an ended timeline")]
+    public void WhatCannotBePlaced_IsRefused_AndPlaysOnItsOwn(string kind)
+    {
+        using var t = new TestHost(_ => { });
+        var tw = t.Host.Tweens;
+        var a = Rect(t, "a", Vector2.Zero);
+        var seq = tw.Sequence();
+        var other = tw.Sequence();
+        var tween = tw.AnchorPos(a, new Vector2(1, 0), 0.05f);
+        switch (kind)
+        {
+            case "started": t.Frames(1, Frame); seq = tw.Sequence(); seq.Append(tween); break;
+            case "killed": tween.Kill(); seq.Append(tween); break;
+            case "on another timeline": other.Append(tween); seq.Append(tween); break;
+            case "itself": seq.Append(seq); seq.Append(tween); break;
+            default: seq.Kill(); seq.Append(tween); break;
+        }
+        t.Frames(10, Frame);
+        bool refusedTween = kind != "itself";
+        if (refusedTween) Assert.True(t.Host.Log.Contains("ignored"));
+        Assert.Equal(kind == "killed" ? Vector2.Zero : new Vector2(1, 0), a.AnchoredPosition);
+    }
+
+    [Fact]
+    public void FinishedTimelineTween_IsNotHandedOutWhileItsTimelineRuns()
+    {
+        using var t = new TestHost(_ => { });
+        var tw = t.Host.Tweens;
+        var a = Rect(t, "a", Vector2.Zero);
+        var c = Rect(t, "c", Vector2.Zero);
+        tw.Sequence()
+            .Append(tw.AnchorPos(a, new Vector2(1, 0), 0.05f))
+            .Append(tw.AnchorPos(a, new Vector2(2, 0), 0.5f));
+        t.Frames(10, Frame);
+        var later = tw.AnchorPos(c, new Vector2(100, 0), 1f).SetEase(Ease.Linear);
+        t.Frames(30, Frame);
+        Assert.True(later.IsPlaying);
+        Assert.Equal(30f, c.AnchoredPosition.X, 1);
+        t.Frames(65, Frame); // past where the timeline's clock would have ended it
+        Assert.True(later.IsPlaying);
+        Assert.Equal(95f, c.AnchoredPosition.X, 1);
+    }
 }

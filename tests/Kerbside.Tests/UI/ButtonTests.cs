@@ -58,6 +58,32 @@ public class ButtonTests
     }
 
     [Fact]
+    public void ClickFromCode_Clicks_UnlessHiddenOrDisabled()
+    {
+        var (ui, button, rec) = Make();
+        using var _ = ui;
+        button.Click();
+        button.GameObject.SetActive(false);
+        button.Click();
+        button.GameObject.SetActive(true);
+        button.Interactable = false;
+        button.Click();
+        Assert.Equal("clicked", string.Join(",", rec.Events));
+    }
+
+    [Fact]
+    public void ButtonMadeNonInteractableWhileBuilding_LooksDisabledFromTheStart()
+    {
+        Button button = null!;
+        using var ui = new UIFixture((s, c) =>
+        {
+            button = UIFactory.Button(s, c, "locked", "Level 9");
+            button.Interactable = false;
+        });
+        Assert.Equal(button.DisabledTint, button.TargetGraphic!.Tint);
+    }
+
+    [Fact]
     public void MadeNonInteractableWhileHeld_ReleasesWithoutClick()
     {
         var (ui, button, rec) = Make();
@@ -119,5 +145,120 @@ public class ButtonTests
         // A finger that vanishes without an end is treated as lifted away.
         ui.Frames();
         Assert.False(left.IsPressed);
+    }
+
+    [Fact]
+    public void PressedLook_LastsWhileHeld_ForTheButtonAndItsCaption()
+    {
+        var (ui, button, _) = Make();
+        using var __ = ui;
+        var caption = button.GameObject.GetComponentInChildren<Label>()!;
+        ui.Press(On);
+        Assert.Equal(button.PressedTint, button.TargetGraphic!.Tint);
+        Assert.Equal(button.PressedTint, caption.Tint);
+        ui.Release(On);
+        Assert.Equal(button.NormalTint, button.TargetGraphic.Tint);
+        Assert.Equal(button.NormalTint, caption.Tint);
+
+        ui.Press(On);
+        button.GameObject.SetActive(false);
+        button.GameObject.SetActive(true);
+        Assert.Equal(button.NormalTint, button.TargetGraphic.Tint);
+    }
+
+    [Fact]
+    public void ChosenTargetGraphic_IsKept()
+    {
+        Button button = null!;
+        Image badge = null!;
+        using var ui = new UIFixture((s, c) =>
+        {
+            badge = UIFactory.Panel(s, c, "badge", Color.White);
+            button = UIFactory.Button(s, c, "b", "Go");
+            button.TargetGraphic = badge;
+        });
+        ui.Press(On);
+        Assert.Same(badge, button.TargetGraphic);
+        Assert.Equal(button.PressedTint, badge.Tint);
+        ui.Release(On);
+        // No listeners and no graphic are both fine.
+        var bare = ui.Scene.CreateUIObject("bare", ui.Canvas.Transform).AddComponent<Button>();
+        bare.Interactable = false;
+        bare.Interactable = true;
+        bare.Click();
+        Assert.DoesNotContain(ui.Host.Log.Tail(), l => l.Contains("exception"));
+    }
+
+    [Fact]
+    public void HeldFinger_StaysPressedThroughStillFrames_AndClicksOnRelease()
+    {
+        var (ui, button, rec) = Make();
+        using var _ = ui;
+        ui.Press(On);
+        for (int i = 0; i < 3; i++)
+        {
+            ui.Pointer.Touch(0, Kerbside.Engine.Input.TouchPhase.Stationary, On);
+            ui.Frames();
+        }
+        ui.Pointer.Touch(0, Kerbside.Engine.Input.TouchPhase.Moved, On);
+        ui.Frames();
+        Assert.True(button.IsPressed);
+        ui.Release(On);
+        Assert.Equal("pressed,released,clicked", string.Join(",", rec.Events));
+    }
+
+    [Fact]
+    public void FingerThatVanishes_OrBeginsAgain_CancelsItsPress()
+    {
+        var (ui, button, rec) = Make();
+        using var _ = ui;
+        ui.Press(On);
+        ui.Frames(); // no touch at all this frame
+        Assert.False(button.IsPressed);
+        Assert.Equal("pressed,released", string.Join(",", rec.Events));
+
+        rec.Events.Clear();
+        ui.Press(On);
+        ui.Press(Off); // the same finger begins again elsewhere: its end was lost
+        Assert.False(button.IsPressed);
+        Assert.Equal("pressed,released", string.Join(",", rec.Events));
+        rec.Events.Clear();
+        ui.Press(On);
+        ui.Press(On); // ...or on the same button, which stays held
+        Assert.True(button.IsPressed);
+        Assert.Equal("pressed,released,pressed", string.Join(",", rec.Events));
+    }
+
+    [Fact]
+    public void StrayAndSurplusTouches_AreIgnored()
+    {
+        var (ui, button, rec) = Make();
+        using var _ = ui;
+        ui.Pointer.Touch(3, Kerbside.Engine.Input.TouchPhase.Moved, On);
+        ui.Pointer.Touch(4, Kerbside.Engine.Input.TouchPhase.Ended, On);
+        ui.Frames();
+        int max = Kerbside.Engine.Input.InputState.MaxTouches;
+        for (int f = 0; f < max; f++) ui.Pointer.Touch(f, Kerbside.Engine.Input.TouchPhase.Began, Off);
+        ui.Frames();
+        // Every slot is held; one finger lifts unseen as another lands on the button.
+        for (int f = 1; f < max; f++) ui.Pointer.Touch(f, Kerbside.Engine.Input.TouchPhase.Stationary, Off);
+        ui.Pointer.Touch(max, Kerbside.Engine.Input.TouchPhase.Began, On);
+        ui.Frames();
+        Assert.Empty(rec.Events);
+    }
+
+    [Fact]
+    public void LabelInFront_LetsThePressThrough()
+    {
+        Button button = null!;
+        using var ui = new UIFixture((s, c) =>
+        {
+            button = UIFactory.Button(s, c, "b", "Go");
+            UIFactory.Stretch(UIFactory.Label(s, c, "hint", "Tap to park", 40f).GameObject);
+        });
+        var rec = new Recorder();
+        rec.Watch(button);
+        ui.Click(On);
+        Assert.Equal("pressed,released,clicked", string.Join(",", rec.Events));
     }
 }

@@ -18,6 +18,22 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 0.5f)]            // no reference size: the default one
+    [InlineData(-1f, 1080f, 0.5f)]
+    [InlineData(1920f, 1080f, float.NaN)] // no usable match: halfway
+    [InlineData(1920f, 1080f, 7f)]        // clamped to height only
+    public void ScaleFactor_UnusableSettings_FallBack(float refW, float refH, float match)
+    {
+        float expected = float.IsNaN(match) || match <= 1f
+            ? CanvasScaling.ScaleFactor(3840, 540, Canvas.DefaultReference, 0.5f)
+            : CanvasScaling.ScaleFactor(3840, 540, Canvas.DefaultReference, 1f);
+        Assert.Equal(expected, CanvasScaling.ScaleFactor(3840, 540, new Vector2(refW, refH), match), 4);
+        // A usable reference of its own is kept: a quarter of the default doubles the scale.
+        Assert.Equal(2f * CanvasScaling.ScaleFactor(3840, 540, Canvas.DefaultReference, 0.5f),
+            CanvasScaling.ScaleFactor(3840, 540, Canvas.DefaultReference / 2f, 0.5f), 4);
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(-5, 100000)]

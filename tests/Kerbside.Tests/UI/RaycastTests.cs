@@ -67,6 +67,11 @@ public class RaycastTests
         var hits = new List<RaycastResult>();
         ui.Host.UI.Raycast(Centre, hits);
         Assert.Equal(new[] { top, bottom }, hits.Select(h => h.Graphic));
+        // Enabled again after the overlay, the base canvas still goes under it.
+        ui.Canvas.Enabled = false;
+        ui.Canvas.Enabled = true;
+        ui.Host.UI.Raycast(Centre, hits);
+        Assert.Equal(new[] { top, bottom }, hits.Select(h => h.Graphic));
     }
 
     [Fact]
@@ -77,5 +82,34 @@ public class RaycastTests
         // At 1280×720 the 100-unit corner square covers 66 pixels.
         Assert.True(ui.Host.UI.IsPointerOverUI(new Vector2(60f, 60f)));
         Assert.False(ui.Host.UI.IsPointerOverUI(new Vector2(70f, 10f)));
+    }
+
+    [Fact]
+    public void CanvasesOfEqualOrder_ThePreviouslyEnabledIsHitLast()
+    {
+        Image first = null!, second = null!;
+        Canvas firstCanvas = null!;
+        using var ui = new UIFixture((s, c) =>
+        {
+            firstCanvas = UIFactory.Canvas(s, "first", sortOrder: 2);
+            first = UIFactory.Panel(s, firstCanvas.Transform, "a", Color.White);
+            second = UIFactory.Panel(s, UIFactory.Canvas(s, "second", sortOrder: 2).Transform, "b", Color.White);
+        });
+        var hits = new List<RaycastResult>();
+        ui.Host.UI.Raycast(Centre, hits);
+        Assert.Equal(new[] { second, first }, hits.Select(h => h.Graphic));
+        // Enabled again, a canvas goes on top of its equals.
+        firstCanvas.Enabled = false;
+        firstCanvas.Enabled = true;
+        ui.Host.UI.Raycast(Centre, hits);
+        Assert.Equal(new[] { first, second }, hits.Select(h => h.Graphic));
+    }
+
+    [Fact]
+    public void StretchedPanel_CoversTheWholeScaledWindow()
+    {
+        using var ui = new UIFixture((s, c) => UIFactory.Stretch(UIFactory.Panel(s, c, "cover", Color.White).GameObject), 960, 540);
+        Assert.True(ui.Host.UI.IsPointerOverUI(new Vector2(950f, 530f)));
+        Assert.True(ui.Host.UI.IsPointerOverUI(new Vector2(5f, 5f)));
     }
 }

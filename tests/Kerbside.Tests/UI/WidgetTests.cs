@@ -25,6 +25,18 @@ public class WidgetTests
         Assert.True(t.Checkmark!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Toggle_CheckmarkFollowsTheValue_FromTheStartAndFromCode(bool builtOn)
+    {
+        Toggle t = null!;
+        using var ui = new UIFixture((s, c) => t = UIFactory.Toggle(s, c, "t", "Night", builtOn));
+        Assert.Equal(builtOn, t.Checkmark!.ActiveSelf);
+        t.IsOn = !builtOn;
+        Assert.Equal(!builtOn, t.Checkmark.ActiveSelf);
+    }
+
     // --- sliders: 1000 units wide around the centre, so x = 460 is the left end
 
     static (UIFixture, Slider) Slider(float min, float max, float value, bool whole = false)
@@ -71,6 +83,45 @@ public class WidgetTests
         ui.Click(UIFixture.Screen(460f, 540f));
         Assert.Equal(new[] { 0f }, seen);
         Assert.Equal(0.9f, sl.Value);
+    }
+
+    [Fact]
+    public void Slider_FillAndHandle_ShowTheValue()
+    {
+        var (ui, sl) = Slider(10f, 30f, 15f);
+        using var _ = ui;
+        var fill = sl.FillRect!;
+        var handle = sl.HandleRect!;
+        Assert.Equal(0.25f, fill.AnchorMax.X, 4);
+        Assert.Equal(0.25f, handle.AnchorMin.X, 4);
+        sl.SetValueWithoutNotify(25f);
+        Assert.Equal(0.75f, fill.AnchorMax.X, 4);
+        Assert.Equal(0.75f, handle.AnchorMax.X, 4);
+        sl.NormalizedValue = float.NaN;
+        Assert.Equal(10f, sl.Value);
+        sl.MinValue = sl.MaxValue = 10f;
+        Assert.Equal(0f, sl.NormalizedValue);
+        Assert.DoesNotContain(ui.Host.Log.Tail(), l => l.Contains("exception")); // no listeners is fine
+    }
+
+    [Fact]
+    public void Slider_ReleasedAwayFromTheLastMove_TakesTheReleasePoint()
+    {
+        var (ui, sl) = Slider(0f, 1f, 0f);
+        using var _ = ui;
+        ui.Press(UIFixture.Screen(460f, 540f));
+        ui.Move(UIFixture.Screen(710f, 540f));
+        Assert.Equal(0.25f, sl.Value, 3);
+        ui.Release(UIFixture.Screen(960f, 540f));
+        Assert.Equal(0.5f, sl.Value, 3);
+        // A second finger drags it as well as the first.
+        ui.Pointer.Touch(0, TouchPhase.Began, UIFixture.Screen(100f, 100f));
+        ui.Pointer.Touch(1, TouchPhase.Began, UIFixture.Screen(960f, 540f));
+        ui.Frames();
+        ui.Pointer.Touch(0, TouchPhase.Stationary, UIFixture.Screen(100f, 100f));
+        ui.Pointer.Touch(1, TouchPhase.Moved, UIFixture.Screen(1210f, 540f));
+        ui.Frames();
+        Assert.Equal(0.75f, sl.Value, 3);
     }
 
     // --- input fields
@@ -150,6 +201,75 @@ public class WidgetTests
         Assert.Null(ui.Host.UI.Focused);
     }
 
+    [Fact]
+    public void InputField_TextSetFromCode_IsFilteredShownAndAnnounced()
+    {
+        var (ui, f) = Field(4, InputContentType.IntegerNumber);
+        using var _ = ui;
+        var seen = new List<string>();
+        f.ValueChanged += seen.Add;
+        Assert.True(f.Placeholder!.GameObject.ActiveSelf);
+        f.Text = "12a345";
+        f.Text = "1234";
+        Assert.Equal("1234", f.TextComponent!.Text);
+        Assert.False(f.Placeholder.GameObject.ActiveSelf);
+        ui.Click(Centre);
+        Assert.Equal(4, f.CaretPosition);
+        f.Text = null!;
+        Assert.Equal(0, f.CaretPosition);
+        Assert.Equal(new[] { "1234", "" }, seen);
+        Assert.True(f.Placeholder.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void InputField_CaretKeysAndDelete_EditWhereTheCaretIs()
+    {
+        var (ui, f) = Field(0, InputContentType.IntegerNumber);
+        using var _ = ui;
+        var seen = new List<string>();
+        f.ValueChanged += seen.Add;
+        ui.Click(Centre);
+        ui.Pointer.Type("-");
+        ui.Frames();
+        ui.Pointer.Type("4-2");
+        ui.Frames();
+        Assert.Equal("-42", f.Text);
+        foreach (var k in new[] { Key.Home, Key.Backspace, Key.Right, Key.Delete, Key.Right, Key.Right })
+        {
+            ui.Pointer.Tap(k);
+            ui.Frames();
+        }
+        ui.Pointer.Tap(Key.Delete); // at the end: nothing to delete
+        ui.Frames();
+        Assert.Equal("-2", f.Text);
+        Assert.Equal(2, f.CaretPosition);
+        Assert.Equal(new[] { "-", "-42", "-2" }, seen);
+    }
+
+    [Fact]
+    public void InputField_FocusMovesBetweenFields_AndHidingEndsTheEdit()
+    {
+        InputField a = null!, b = null!;
+        using var ui = new UIFixture((s, c) =>
+        {
+            a = UIFactory.InputField(s, c, "a", "A");
+            b = UIFactory.InputField(s, c, "b", "B");
+        });
+        var ends = new List<string>();
+        a.EndEdit += _ => ends.Add("a");
+        b.EndEdit += _ => ends.Add("b");
+        a.Focus();
+        b.Focus();
+        Assert.False(a.IsFocused);
+        Assert.Same(b, ui.Host.UI.Focused);
+        b.GameObject.SetActive(false);
+        Assert.False(b.IsFocused);
+        Assert.Equal(new[] { "a", "b" }, ends);
+        a.Interactable = false;
+        a.Focus();
+        Assert.False(a.IsFocused);
+    }
+
     // --- steering wheel: 360 units across at the centre, so its rim runs 180 from (960, 540)
 
     static (UIFixture, SteeringWheel) Wheel()
@@ -211,5 +331,54 @@ public class WidgetTests
         w.GameObject.SetActive(false);
         ui.Frames();
         Assert.Equal(0f, ui.Host.Input.GetAxis("Horizontal"));
+        w.GameObject.SetActive(true);
+        Assert.False(w.IsPressed);
+    }
+
+    [Fact]
+    public void Wheel_TurnsItsPictureClockwise_WithTheDrag()
+    {
+        var (ui, w) = Wheel();
+        using var _ = ui;
+        var picture = (RectTransform)ui.Scene.CreateUIObject("picture", w.Transform).Transform;
+        w.Visual = picture;
+        ui.Press(OnRim(0f));
+        ui.Move(OnRim(45f));
+        ui.Move(OnRim(90f));
+        // Canvas +Y is up, so a clockwise quarter turn is −90° about Z.
+        var want = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        Assert.True(MathF.Abs(Quaternion.Dot(want, picture.LocalRotation)) > 0.9999f, $"{picture.LocalEulerAngles}");
+        Assert.Equal(Quaternion.Identity, w.Transform.LocalRotation);
+        w.MaxAngle = 0f;
+        Assert.Equal(0f, w.Axis);
+    }
+
+    [Theory]
+    [InlineData(2f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0.4f, 0.4f)]
+    public void ImageFill_StaysInRange(float set, float expected)
+    {
+        Image img = null!;
+        using var ui = new UIFixture((s, c) => img = UIFactory.Panel(s, c, "bar", Kerbside.Engine.Rendering.Color.White));
+        img.FillAmount = set;
+        Assert.Equal(expected, img.FillAmount);
+    }
+
+    [Fact]
+    public void LabelText_BumpsItsVersionOnlyWhenItChanges()
+    {
+        Label l = null!;
+        using var ui = new UIFixture((s, c) => l = UIFactory.Label(s, c, "l", "Level 1", 40f));
+        int v = l.Version;
+        l.Text = "Level 1";
+        Assert.Equal(v, l.Version);
+        l.Text = "Level 2";
+        Assert.NotEqual(v, l.Version);
+        var tinted = new Kerbside.Engine.Rendering.Color(0.5f, 0.5f, 0.5f, 0.5f);
+        l.Color = new Kerbside.Engine.Rendering.Color(1f, 0.5f, 1f, 1f);
+        l.Tint = tinted;
+        Assert.Equal(new Kerbside.Engine.Rendering.Color(0.5f, 0.25f, 0.5f, 0.5f), l.DrawColor);
     }
 }

@@ -25,12 +25,16 @@ public class CarControllerTests
     }
 
     [Theory]
-    [InlineData(6f, true)]
-    [InlineData(0f, false)]
-    public void FootBrake_BrakesWhenRollingForwards_AndReversesAtStandstill(float mph, bool brakes)
+    [InlineData(6f, 0f, true)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(6f, 180f, false)] // rolling backwards: the pedal drives on in reverse
+    [InlineData(6f, 30f, true)]   // sliding a little sideways still counts as forwards
+    [InlineData(6f, 60f, false)]
+    public void FootBrake_BrakesWhenRollingForwards_AndReversesAtStandstill(float mph, float degreesOff, bool brakes)
     {
         using var rig = new CarRig(driverInput: false);
-        rig.Body.Velocity = rig.Body.Transform.Forward * (mph / Mph);
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesOff * MathF.PI / 180f);
+        rig.Body.Velocity = Vector3.Transform(rig.Body.Transform.Forward, heading) * (mph / Mph);
         rig.Model.Move(0f, 0f, -0.35f, 0f);
         for (int i = 0; i < 4; i++)
         {
@@ -96,6 +100,7 @@ public class CarControllerTests
     [InlineData(4, 0f, 1, 3)]
     [InlineData(4, 0f, 4, 0)]
     [InlineData(4, 0f, 9, 0)]
+    [InlineData(2, 0.3f, 1, 1)]
     public void Gears_StepOneAtATime_TowardsTheSpeedShare(int startGear, float share, int calls, int expectedGear)
     {
         using var rig = new CarRig(driverInput: false);
@@ -167,6 +172,7 @@ public class CarControllerTests
     public void UnfilledWheelArrays_FailTheBuild_NamingTheCar_AndNeverThrowMidStep()
     {
         var bad = new CarController();
+        Assert.Equal(0f, bad.CurrentSpeed);
         Assert.Contains("m_WheelColliders[0]", Assert.Throws<InvalidOperationException>(bad.CheckSetUp).Message);
 
         using var t = new TestHost(s =>
@@ -179,5 +185,97 @@ public class CarControllerTests
         t.Frames(30);
         Assert.True(t.Host.Log.Contains("car Lemon: m_WheelColliders[0] is not set"));
         Assert.DoesNotContain(t.Host.Log.Tail(), line => line.Contains("NullReference"));
+    }
+
+    [Theory]
+    [InlineData(CarDriveType.FourWheelDrive, -10f, -4)] // every checked wheel slips: torque backs off
+    [InlineData(CarDriveType.FrontWheelDrive, -10f, -2)]
+    [InlineData(CarDriveType.RearWheelDrive, -10f, -2)]
+    [InlineData(CarDriveType.FrontWheelDrive, 10f, 2)]    // none slips: torque climbs back
+    [InlineData(CarDriveType.RearWheelDrive, 10f, 2)]
+    public void TractionControl_ChecksTheDrivenWheels(CarDriveType type, float slipLimit, int steps)
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Model.m_CarDriveType = type;
+        rig.Model.m_SlipLimit = slipLimit;
+        rig.Model.CurrentTorque = 1000f;
+        rig.Model.Move(0f, 1f, 0f, 0f);
+        Assert.Equal(1000f + steps * 10f * rig.Model.m_TractionControl, rig.Model.CurrentTorque, 3);
+    }
+
+    [Fact]
+    public void Revs_RiseThroughEachGear_AndDropAtAnUpshift()
+    {
+        using var rig = new CarRig(driverInput: false);
+        float Settle(float share)
+        {
+            var v = rig.Body.Transform.Forward * (share * rig.Model.MaxSpeed / Mph);
+            for (int i = 0; i < 60; i++)
+            {
+                rig.Body.Velocity = v;
+                rig.Model.Move(0f, 0f, 0f, 0f);
+            }
+            return rig.Model.Revs;
+        }
+        var first = new[] { Settle(0.02f), Settle(0.08f), Settle(0.14f), Settle(0.19f) };
+        for (int i = 1; i < first.Length; i++) Assert.True(first[i] > first[i - 1] + 0.05f, string.Join(", ", first));
+        Assert.Equal(0, rig.Model.GearNum);
+        float shifted = Settle(0.22f);
+        Assert.Equal(1, rig.Model.GearNum);
+        Assert.True(shifted < first[^1], $"{shifted} after {first[^1]}");
+
+        // Revs follow a change of speed over several steps, not at once.
+        rig.Body.Velocity = rig.Body.Transform.Forward * (0.38f * rig.Model.MaxSpeed / Mph);
+        rig.Model.Move(0f, 0f, 0f, 0f);
+        float jumped = rig.Model.Revs;
+        Assert.True(jumped < Settle(0.38f) - 0.05f, $"{jumped}");
+    }
+
+    [Fact]
+    public void Downforce_PressesTheBodyDown_InProportionToSpeed()
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Steps(1);
+        rig.Body.Velocity = rig.Body.Transform.Forward * 10f;
+        rig.Model.Move(0f, 0f, 0f, 0f);
+        var push = rig.Body.PendingForce;
+        Assert.Equal(-rig.Model.m_Downforce * 10f, Vector3.Dot(push, rig.Body.Transform.Up), 1);
+    }
+
+    [Fact]
+    public void WheelMeshes_FollowTheirColliders_AndTheBodyTakesTheCentreOfMass()
+    {
+        using var rig = new CarRig(driverInput: false);
+        rig.Model.Move(1f, 1f, 0f, 0f);
+        rig.Steps(20);
+        rig.Model.Move(1f, 1f, 0f, 0f);
+        for (int i = 0; i < 4; i++)
+        {
+            rig.Wheel(i).GetWorldPose(out var pos, out var rot);
+            var mesh = rig.Model.m_WheelMeshes[i].Transform;
+            Assert.True(Vector3.Distance(pos, mesh.Position) < 1e-4f, $"wheel {i}: {mesh.Position} vs {pos}");
+            Assert.True(MathF.Abs(Quaternion.Dot(rot, mesh.Rotation)) > 0.9999f, $"wheel {i}");
+        }
+        Assert.Equal(Kerbside.Game.Content.CarSettings.CentreOfMassOffset, rig.Body.CenterOfMass);
+    }
+
+    [Theory]
+    [InlineData(3, 4, true, "m_WheelColliders needs 4 entries")]
+    [InlineData(4, 3, true, "m_WheelMeshes needs 4 entries")]
+    [InlineData(4, 4, false, "no Rigidbody on the car object")]
+    public void IncompleteCars_AreNamedInTheError(int wheels, int meshes, bool body, string problem)
+    {
+        using var t = new TestHost(s =>
+        {
+            var go = s.CreateObject("Lemon");
+            if (body) go.AddComponent<Rigidbody>();
+            var car = go.AddComponent<CarController>();
+            car.m_WheelColliders = new WheelCollider[wheels];
+            car.m_WheelMeshes = new Kerbside.Engine.Scenes.GameObject[meshes];
+            for (int i = 0; i < wheels; i++) car.m_WheelColliders[i] = s.CreateObject($"w{i}").AddComponent<WheelCollider>();
+            for (int i = 0; i < meshes; i++) car.m_WheelMeshes[i] = s.CreateObject($"m{i}");
+        });
+        t.Frames(2);
+        Assert.True(t.Host.Log.Contains($"car Lemon: {problem}; the car will not drive"));
     }
 }

@@ -1,5 +1,6 @@
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
@@ -65,14 +66,14 @@ public class CarUserControlTests
         Assert.Equal(0f, rig.Model.CurrentSteerAngle);
         Assert.Equal(15000f, rig.Body.Mass);
         Assert.Equal(3f, rig.Body.Drag);
-        Assert.True(rig.Car.Models[0].BreakLights.ActiveSelf);
+        foreach (var m in rig.Car.Models) Assert.True(m.BreakLights.ActiveSelf);
 
         rig.Input.HandBreak(false);
         var start = rig.Body.Transform.Position;
         rig.Steps(60);
         Assert.True((rig.Body.Transform.Position - start).Length() < 0.01f, "the brake stays on after HandBreak(false)");
         Assert.Equal(1000f, rig.Body.Mass);
-        Assert.False(rig.Car.Models[0].BreakLights.ActiveSelf);
+        foreach (var m in rig.Car.Models) Assert.False(m.BreakLights.ActiveSelf);
 
         rig.Input.ResetTireTorques();
         rig.Steps(60);
@@ -167,6 +168,11 @@ public class CarUserControlTests
             input!.Zoom();
             Assert.Equal(40f, cam!.FieldOfView);
             Assert.Equal(40f, Keys.ZoomValue.Read(host.Host.Store));
+            // Without a camera to zoom, the slider changes nothing.
+            input.mainCamera = null;
+            slider.Value = 80f;
+            input.Zoom();
+            Assert.Equal(40f, Keys.ZoomValue.Read(host.Host.Store));
         }
     }
 
@@ -182,5 +188,84 @@ public class CarUserControlTests
         rig.Input.ShiftGear();
         rig.Steps(5);
         Assert.DoesNotContain(rig.Test.Host.Log.Tail(), l => l.Contains("Exception"));
+    }
+
+    [Fact]
+    public void GearSignsAndMirrors_StartInDrive_AndFollowTheSelector()
+    {
+        Kerbside.Game.Vehicle.CarUserControl? input = null;
+        GameObject? drive = null, reverse = null, mirror = null, panel = null;
+        using var t = new TestHost(s =>
+        {
+            var car = Kerbside.Game.Content.CarFactory.BuildPlayer(s, System.Numerics.Vector3.Zero);
+            input = car.UserControl;
+            input.driveGear = drive = s.CreateUIObject("D");
+            input.reverseeGear = reverse = s.CreateUIObject("R");
+            input.BackViewMirror = mirror = s.CreateObject("Mirror");
+            input.BackViewMirrorPanel = panel = s.CreateUIObject("MirrorPanel");
+            drive.SetActive(false);
+        });
+        bool[] Shown() => new[] { drive!.ActiveSelf, reverse!.ActiveSelf, mirror!.ActiveSelf, panel!.ActiveSelf };
+        Assert.Equal(new[] { true, false, false, false }, Shown());
+        input!.ShiftGear();
+        Assert.Equal(new[] { false, true, true, true }, Shown());
+        input.ShiftGear();
+        Assert.Equal(new[] { true, false, false, false }, Shown());
+    }
+
+    [Fact]
+    public void Pedals_GrowWhilePressed_AndHandTheCameraToTheDriver()
+    {
+        using var rig = WithManagers();
+        var race = rig.Test.Scene.CreateUIObject("Race").Transform;
+        var brake = rig.Test.Scene.CreateUIObject("Brake").Transform;
+        rig.Input.racePadel = race;
+        rig.Input.breakPadel = brake;
+        var follow = CameraFollowScript.instance!;
+
+        rig.Input.Foward(true);
+        Assert.Equal(rig.Input.bigvector, race.LocalScale);
+        Assert.True(follow.isInControl);
+        Assert.Equal(1, Count(rig, "sound: race on"));
+        rig.Input.Foward(false);
+        Assert.Equal(rig.Input.normalvector, race.LocalScale);
+        Assert.False(follow.isInControl);
+
+        rig.Input.HandBreak(true);
+        Assert.Equal(rig.Input.bigvector, brake.LocalScale);
+        Assert.True(follow.isInControl);
+        rig.Input.HandBreak(false);
+        Assert.Equal(rig.Input.normalvector, brake.LocalScale);
+        rig.Input.StopCameraMove(true);
+        Assert.True(follow.isInControl);
+        rig.Input.HandBreak(true);
+        rig.Input.RresetALL();
+        Assert.False(rig.Input.handBreak);
+        Assert.Equal(rig.Input.normalvector, brake.LocalScale);
+        Assert.False(follow.isInControl);
+        Assert.True(rig.Test.Host.Log.Contains("ResetControls"));
+    }
+
+    [Fact]
+    public void DriverInputWithoutACar_SaysSo_AndOnlyTheLatestCarIsPublished()
+    {
+        using var t = new TestHost(s =>
+        {
+            s.CreateObject("Lonely").AddComponent<Kerbside.Game.Vehicle.CarUserControl>();
+            Kerbside.Game.Content.CarFactory.BuildPlayer(s, new System.Numerics.Vector3(10, 0, 0));
+            Kerbside.Game.Content.CarFactory.BuildPlayer(s, System.Numerics.Vector3.Zero);
+        });
+        t.Frames(2);
+        Assert.True(t.Host.Log.Contains("CarUserControl on Lonely: no CarController on the same object"));
+        Assert.DoesNotContain(t.Host.Log.Tail(), l => l.Contains("Exception"));
+        Assert.True(t.Host.Log.Contains("a second CarUserControl"));
+        Assert.True(t.Host.Log.Contains("a second CarController"));
+        var latest = Kerbside.Game.Vehicle.CarUserControl.instance!;
+        Assert.NotEqual("Lonely", latest.Name);
+        var model = Kerbside.Game.Vehicle.CarController.instance!;
+        latest.GameObject.Destroy();
+        Assert.Null(Kerbside.Game.Vehicle.CarUserControl.instance);
+        Assert.Null(Kerbside.Game.Vehicle.CarController.instance);
+        Assert.True(model.Destroyed);
     }
 }

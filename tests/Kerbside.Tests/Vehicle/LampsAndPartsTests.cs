@@ -53,6 +53,11 @@ public class LampsAndPartsTests
         t.Frames(3);
         Assert.False(a!.Enabled);
         Assert.True(b!.Enabled);
+        keys.Held.Remove(Key.L);
+        t.Frames(3);
+        Assert.False(a.Enabled);
+        Assert.True(b.Enabled);
+        Assert.DoesNotContain(t.Host.Log.Tail(), l => l.Contains("Exception"));
     }
 
     [Fact]
