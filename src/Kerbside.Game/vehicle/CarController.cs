@@ -34,7 +34,8 @@ public sealed partial class CarController : Component
     float m_OldRotation;
     float m_CurrentTorque;
     public Rigidbody m_Rigidbody = null!;
-    public static CarController? instance;
+    static readonly SceneInstance<CarController> Live = new();
+    public static CarController? instance => Live.Value;
 
     const float MetresPerSecondToMph = 2.2369363f;
     const float MetresPerSecondToKph = 3.6f;
@@ -54,14 +55,12 @@ public sealed partial class CarController : Component
 
     protected override void OnCreate()
     {
-        if (instance != null && instance != this && !instance.Destroyed)
-            Host.Log.Warn($"a second CarController ({Name}) replaces the one on {instance.Name}");
-        instance = this;
+        Live.Set(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Live.Clear(this);
     }
 
     protected override void OnStart()

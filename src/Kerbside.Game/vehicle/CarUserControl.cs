@@ -16,7 +16,8 @@ namespace Kerbside.Game.Vehicle;
 public sealed class CarUserControl : Component
 {
     public GameObject? CIVICBreakLights, TESLABreakLights, TRUCKBreakLights, PRADOBreakLights;
-    public static CarUserControl? instance;
+    static readonly SceneInstance<CarUserControl> Live = new();
+    public static CarUserControl? instance => Live.Value;
     public Transform? racePadel;
     public Transform? breakPadel;
     public GameObject? BackViewMirror, BackViewMirrorPanel;
@@ -42,9 +43,7 @@ public sealed class CarUserControl : Component
 
     protected override void OnCreate()
     {
-        if (instance != null && instance != this && !instance.Destroyed)
-            Host.Log.Warn($"a second CarUserControl ({Name}) replaces the one on {instance.Name}");
-        instance = this;
+        Live.Set(this);
         BackViewMirror?.SetActive(false);
         BackViewMirrorPanel?.SetActive(false);
         canDrive = true;
@@ -58,7 +57,7 @@ public sealed class CarUserControl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Live.Clear(this);
     }
 
     protected override void OnPhysicsStep()

@@ -2,18 +2,23 @@ using Kerbside.Engine.Scenes;
 
 namespace Kerbside.Game.View;
 
-/// <summary>The follow camera of the gameplay scene. For now only the switch the driver input sets.</summary>
+/// <summary>
+/// The touch orbit of the gameplay camera. For now the switches others set: the driver input's
+/// <see cref="isInControl"/> and the level's turning-speed setting, which the orbit does not read.
+/// </summary>
 public sealed class CameraFollowScript : Component
 {
-    public static CameraFollowScript? instance;
+    static readonly SceneInstance<CameraFollowScript> Live = new();
+    public static CameraFollowScript? instance => Live.Value;
 
+    /// <summary>Orbit allowed.</summary>
+    public bool can;
+    /// <summary>The camera-turning-speed setting, written by the level controller.</summary>
+    public float speed = 1.5f;
     /// <summary>While true, touches do not orbit the camera.</summary>
     public bool isInControl;
 
-    protected override void OnCreate() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => Live.Set(this);
+    protected override void OnDestroy() => Live.Clear(this);
+    protected override void OnStart() => can = true;
 }
