@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Game.Content.Cars;
 
 namespace Kerbside.Game.Content.Courses;
 

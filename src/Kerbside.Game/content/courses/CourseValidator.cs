@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Game.Content.Cars;
 
 namespace Kerbside.Game.Content.Courses;
 
