@@ -7,9 +7,10 @@ static class Program
 {
     static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "--time") return Timing.Run(Path.GetFullPath(args[1]));
         if (args.Length != 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: Kerbside.CourseGen FOLDER   (writes level001.json … level100.json and practice.json)");
+            Console.Error.WriteLine("usage: Kerbside.CourseGen FOLDER   (writes level001.json … level100.json and practice.json)\n       Kerbside.CourseGen --time FOLDER   (prints how long the courses take to load and build)");
             return 2;
         }
         string folder = Path.GetFullPath(args[0]);
