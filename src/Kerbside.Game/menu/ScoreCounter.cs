@@ -28,7 +28,7 @@ public sealed class ScoreCounter : Component
         {
             score = start + (int)((target - start) * (duration > 0f ? timer / duration : 1f));
             // Text is made only when the figure moves.
-            if (score != shown || txt?.Text.Length == 0)
+            if (score != shown)
             {
                 shown = score;
                 txt?.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
