@@ -5,7 +5,7 @@ using Kerbside.Engine.Logging;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Content;
+using Kerbside.Game.Content.Cars;
 
 namespace Kerbside.Bench;
 

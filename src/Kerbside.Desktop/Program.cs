@@ -20,12 +20,6 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        if (o.Level != null || o.Practice)
-        {
-            string flag = o.Level != null ? "--level" : "--practice";
-            Console.Error.WriteLine($"kerbside: {flag} is not available yet");
-            return 2;
-        }
         if (!o.Headless && !Display.Available())
         {
             Console.Error.WriteLine(Display.Missing);
@@ -42,14 +36,14 @@ public static class Program
         var log = new DebugLog();
         using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
         host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
-        RegisterScenes(host);
+        GameScenes.Register(host.Scenes);
 
         var stats = o.Bench ? new FrameStats() : null;
         if (o.Headless)
         {
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
-            host.Scenes.LoadNow(FirstScene(o));
+            host.Scenes.LoadNow(FirstScene(host, o));
             RunHeadless(host, o.Frames, stats);
         }
         else
@@ -58,7 +52,7 @@ public static class Program
             // The window and the sound device come first, so that sounds started by the first scene are heard.
             using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
             if (window == null) return 1;
-            host.Scenes.LoadNow(FirstScene(o));
+            host.Scenes.LoadNow(FirstScene(host, o));
             window.Run(o.Frames, o.Screenshot, stats);
         }
         if (stats != null)
@@ -66,20 +60,12 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Scene index of the test drive; kept clear of the game's own scenes.</summary>
-    const int TestDriveIndex = 90;
-    /// <summary>Scene index of the car lineup, next to the test drive.</summary>
-    const int LineupIndex = 91;
-
-    /// <summary>Every scene the executable can load, by index.</summary>
-    static void RegisterScenes(GameHost host)
-    {
-        host.Scenes.Register(ShowroomScene.Index, ShowroomScene.Name, ShowroomScene.Build);
-        host.Scenes.Register(TestDriveIndex, "test drive", static s => TestDriveScene.Build(s));
-        host.Scenes.Register(LineupIndex, "car lineup", static s => CarLineup.Build(s));
-    }
-
-    static int FirstScene(LaunchOptions o) => o.Drive ? TestDriveIndex : o.Lineup ? LineupIndex : ShowroomScene.Index;
+    static int FirstScene(GameHost host, LaunchOptions o) =>
+        o.Level is int level ? GameScenes.PrepareLevel(host, level)
+        : o.Practice ? GameScenes.PreparePractice(host)
+        : o.Drive ? GameScenes.TestDrive
+        : o.Lineup ? GameScenes.CarLineup
+        : GameScenes.Menu;
 
     /// <summary>The data folder of this run: the log goes there and the store is read from and written to prefs.json in it.</summary>
     static KeyValueStore OpenStore(string folder, DebugLog log)

@@ -6,5 +6,11 @@ namespace Kerbside.Game.Play;
 /// <summary>On a guidance arrow's trigger: sparkles once when passed, then hides the arrow.</summary>
 public sealed class Directions : Component
 {
-    protected override void OnTriggerEnter(Collider other) { }
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Host.Log.Debug("Directions Triggered BEFORE");
+        LevelManager.instance?.ShowNovaExplosions(Transform.Position);
+        Host.Log.Debug("Directions Triggered AFTER");
+        GameObject.SetActive(false);
+    }
 }

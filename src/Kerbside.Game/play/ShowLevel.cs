@@ -1,5 +1,9 @@
 using System.Collections;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Routines;
 using Kerbside.Engine.Scenes;
+using Kerbside.Game.Anim;
+using Kerbside.Game.Core;
 using Kerbside.Engine.UI;
 using Kerbside.Game.View;
 
@@ -15,10 +19,45 @@ public sealed class ShowLevel : Component
     public Transform? realCamera;
     public FollowPlayer? scriptfollowplayer;
 
-    protected override void OnStart() { }
+    const float FlyOverDelay = 0.5f;
+    const float FlyOverMoveTime = 3f;
+    const float FlyOverTurnTime = 2.065f;
 
-    /// <summary>The fly-over; the intro animation starts it once at its end.</summary>
-    public IEnumerator RotateCameraTorignalPosition() { yield break; }
+    protected override void OnStart()
+    {
+        camerachangeanglebutton?.Interactable = false;
+        GetComponent<Camera>()?.FieldOfView = Keys.ZoomValue.Read(Host.Store);
+    }
 
-    public void EnableOrignalCamera() { }
+    /// <summary>
+    /// The fly-over to the play camera; the intro animation starts it once at its end, on this
+    /// component (<c>StartRoutine(RotateCameraTorignalPosition())</c>).
+    /// </summary>
+    public IEnumerator RotateCameraTorignalPosition()
+    {
+        yield return new WaitSeconds(FlyOverDelay);
+        scriptfollowplayer?.Enabled = false;
+        if (realCamera == null)
+        {
+            Host.Log.Warn("ShowLevel: no play camera to fly to; handing over at once");
+            EnableOrignalCamera();
+            yield break;
+        }
+        Host.Tweens.Sequence()
+            .Append(Host.Tweens.LocalMove(Transform, realCamera.LocalPosition, FlyOverMoveTime))
+            .Join(Host.Tweens.LocalRotate(Transform, realCamera.LocalRotation, FlyOverTurnTime))
+            .OnComplete(EnableOrignalCamera);
+    }
+
+    /// <summary>The fly-over has ended: the play camera and the driving controls take over.</summary>
+    public void EnableOrignalCamera()
+    {
+        scriptfollowplayer?.Enabled = true;
+        Host.Log.Debug("Completed");
+        GameObject.SetActive(false);
+        mainCamera?.SetActive(true);
+        AnimationManager.instance?.ControlsPanelAnimation();
+        camerachangeanglebutton?.Interactable = true;
+        LevelManager.instance?.startEnginePanel?.SetActive(true);
+    }
 }

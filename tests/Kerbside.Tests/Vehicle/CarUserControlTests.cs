@@ -155,7 +155,7 @@ public class CarUserControlTests
             slider.MinValue = 30f;
             slider.MaxValue = 90f;
             cam = s.CreateObject("Cam").AddComponent<Camera>();
-            var car = Kerbside.Game.Content.CarFactory.BuildPlayer(s, System.Numerics.Vector3.Zero);
+            var car = Kerbside.Game.Content.Cars.CarFactory.BuildPlayer(s, System.Numerics.Vector3.Zero);
             car.UserControl.fovSlider = slider;
             car.UserControl.mainCamera = cam;
             input = car.UserControl;

@@ -1,7 +1,7 @@
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Cars;
 
 /// <summary>
 /// Door clip: the animator's "EtatAnim" 1 swings the door open about its vertical axis, 2 closes it.

@@ -1,7 +1,9 @@
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Content;
+using Kerbside.Game.Content.Cars;
+
+namespace Kerbside.Game.Content.TestDrive;
 
 /// <summary>Speed and gear readout of the test drive; the label is rebuilt only when the shown figures change.</summary>
 public sealed class TestDriveHud : Component

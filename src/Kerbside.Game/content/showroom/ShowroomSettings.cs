@@ -1,14 +1,11 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Showroom;
 
 /// <summary>The showroom's scene values: colours, light levels, placements and texts.</summary>
 static class ShowroomSettings
 {
-    public const int SceneIndex = 0;
-    public const string SceneName = "showroom";
-
     public static readonly Vector3 CameraTarget = new(0f, 0.9f, 0f);
     public const float CameraDistance = 11f;
     public const float CameraHeight = 4.2f;

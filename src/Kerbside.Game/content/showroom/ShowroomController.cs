@@ -3,9 +3,9 @@ using Kerbside.Engine.Audio;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
-using S = Kerbside.Game.Content.ShowroomSettings;
+using S = Kerbside.Game.Content.Showroom.ShowroomSettings;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Showroom;
 
 /// <summary>Runs the showroom: the camera orbit slider, the night toggle, the widgets' effects and the read-outs.</summary>
 sealed class ShowroomController : Component
@@ -81,7 +81,7 @@ sealed class ShowroomController : Component
         float a = degrees * MathF.PI / 180f;
         var pos = S.CameraTarget + new Vector3(MathF.Sin(a) * S.CameraDistance, S.CameraHeight, MathF.Cos(a) * S.CameraDistance);
         Camera.Transform.Position = pos;
-        Camera.Transform.Rotation = ShowroomScene.LookRotation(S.CameraTarget - pos);
+        Camera.Transform.Rotation = SceneMath.LookRotation(S.CameraTarget - pos);
     }
 
     void SetNight(bool night)

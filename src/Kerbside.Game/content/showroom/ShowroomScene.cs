@@ -3,9 +3,9 @@ using Kerbside.Engine.Audio;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
-using S = Kerbside.Game.Content.ShowroomSettings;
+using S = Kerbside.Game.Content.Showroom.ShowroomSettings;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Showroom;
 
 /// <summary>
 /// A small lit parking bay with a car, cones, lamps and a skyline, and one of each UI widget: shown by the
@@ -13,9 +13,6 @@ namespace Kerbside.Game.Content;
 /// </summary>
 public static class ShowroomScene
 {
-    public const int Index = ShowroomSettings.SceneIndex;
-    public const string Name = ShowroomSettings.SceneName;
-
     public static void Build(Scene scene)
     {
         var rs = RenderSettings.For(scene);
@@ -27,14 +24,6 @@ public static class ShowroomScene
         BuildWorld(scene, ctl);
         BuildSound(scene, ctl);
         BuildUI(scene, ctl);
-    }
-
-    /// <summary>A rotation whose forward (−Z) points along <paramref name="direction"/>, with +Y kept up.</summary>
-    public static Quaternion LookRotation(Vector3 direction)
-    {
-        if (direction.LengthSquared() < 1e-8f) return Quaternion.Identity;
-        var world = Matrix4x4.CreateWorld(Vector3.Zero, Vector3.Normalize(direction), Vector3.UnitY);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(world));
     }
 
     static Material Mat(string name, Color c, TextureAsset? tex = null, bool emissive = false) =>

@@ -4,7 +4,9 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Content;
+using Kerbside.Game.Content.Cars;
+
+namespace Kerbside.Game.Content.TestDrive;
 
 /// <summary>The test drive: a flat lot with one car, cones and walls, a chase camera and keyboard driving.</summary>
 public static class TestDriveScene

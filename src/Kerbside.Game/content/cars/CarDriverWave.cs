@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Cars;
 
 /// <summary>The driver's "reached" clip: once the animator's "reached" is set, the driver waves.</summary>
 public sealed class CarDriverWave : Component

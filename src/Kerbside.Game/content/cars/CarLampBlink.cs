@@ -1,7 +1,7 @@
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Cars;
 
 /// <summary>Blink clip of an indicator lamp: while its object is shown and the animator's "Blink" is set, the lamp flashes.</summary>
 public sealed class CarLampBlink : Component

@@ -5,7 +5,7 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Game.Vehicle;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Cars;
 
 // The geometry of a car body: shell, wheels, lamps, doors, driver and colliders.
 public static partial class CarFactory

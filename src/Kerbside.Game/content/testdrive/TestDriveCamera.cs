@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Scenes;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.TestDrive;
 
 /// <summary>A simple chase camera for the test drive: behind and above the car, easing after it.</summary>
 public sealed class TestDriveCamera : Component
@@ -41,18 +41,6 @@ public sealed class TestDriveCamera : Component
     void Look()
     {
         var at = Target!.Position + Vector3.UnitY * LookHeight;
-        Transform.Rotation = LookRotation(at - Transform.Position);
-    }
-
-    /// <summary>Rotation whose −Z points along <paramref name="direction"/>, +Y kept up.</summary>
-    public static Quaternion LookRotation(Vector3 direction)
-    {
-        if (direction.LengthSquared() < 1e-8f) return Quaternion.Identity;
-        var z = -Vector3.Normalize(direction);
-        var x = Vector3.Cross(Vector3.UnitY, z);
-        x = x.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(x);
-        var y = Vector3.Cross(z, x);
-        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        Transform.Rotation = SceneMath.LookRotation(at - Transform.Position);
     }
 }

@@ -2,7 +2,7 @@ using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Cars;
 
 /// <summary>One built car body and the parts the game reaches: its wheels, lights, doors and driver.</summary>
 public sealed class CarModel

@@ -3,7 +3,7 @@ using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Vehicle;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Cars;
 
 /// <summary>The shape family a car body is built in.</summary>
 public enum CarShape { Hatchback, Saloon, Pickup, Suv }

@@ -1,7 +1,9 @@
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Scenes;
 
-namespace Kerbside.Game.Content;
+using Kerbside.Game.Content.Cars;
+
+namespace Kerbside.Game.Content.TestDrive;
 
 /// <summary>
 /// Keyboard driving for the test drive: Up accelerates, Space holds the brake (released: brakes off),

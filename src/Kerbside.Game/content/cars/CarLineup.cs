@@ -2,46 +2,44 @@ using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
+using S = Kerbside.Game.Content.Cars.CarLineupSettings;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Cars;
 
 /// <summary>The four cars parked side by side as showpieces, with a camera on them: for looking at the models.</summary>
 public static class CarLineup
 {
-    public const float Spacing = 3.2f;
-
     public static CarModel[] Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = TestDriveSettings.SunEuler;
+        sun.Transform.LocalEulerAngles = S.SunEuler;
         var light = sun.AddComponent<Light>();
         light.Kind = LightKind.Directional;
-        light.Color = TestDriveSettings.Sun;
+        light.Color = S.Sun;
 
-        var asphalt = new Material("Asphalt") { Color = TestDriveSettings.Asphalt };
+        var asphalt = new Material("Asphalt") { Color = S.Asphalt };
         var floor = scene.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
-        floor.AddComponent<MeshRenderer>().Add(PrimitiveKind.Box, new Vector3(60, 1, 60), Vector3.Zero, asphalt).Material = asphalt;
+        floor.AddComponent<BoxCollider>().Size = new Vector3(S.FloorSize, 1, S.FloorSize);
+        floor.AddComponent<MeshRenderer>().Add(PrimitiveKind.Box, new Vector3(S.FloorSize, 1, S.FloorSize), Vector3.Zero, asphalt).Material = asphalt;
 
         var models = new CarModel[4];
         for (int i = 0; i < 4; i++)
         {
             var slot = scene.CreateObject("Slot" + (i + 1));
-            slot.Transform.Position = new Vector3((i - 1.5f) * Spacing, 0, 0);
-            // Nose turned three quarters towards the camera.
-            slot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 145f * MathF.PI / 180f);
+            slot.Transform.Position = new Vector3((i - 1.5f) * S.Spacing, 0, 0);
+            slot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, S.CarYaw * MathF.PI / 180f);
             models[i] = CarFactory.BuildModel(scene, slot.Transform, CarSettings.Cars[i], withPhysics: false);
             models[i].Headlight.SetActive(false);
         }
 
         var camObj = scene.CreateObject("LineupCamera");
-        camObj.Transform.Position = new Vector3(0, 4.2f, 11.5f);
-        camObj.Transform.Rotation = TestDriveCamera.LookRotation(new Vector3(0, 0.8f, 0) - camObj.Transform.Position);
+        camObj.Transform.Position = S.CameraPosition;
+        camObj.Transform.Rotation = SceneMath.LookRotation(S.CameraTarget - S.CameraPosition);
         var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 50f;
-        cam.BackgroundColor = TestDriveSettings.Sky;
+        cam.FieldOfView = S.CameraFieldOfView;
+        cam.BackgroundColor = S.Sky;
         return models;
     }
 }

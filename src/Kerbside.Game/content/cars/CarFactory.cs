@@ -4,7 +4,7 @@ using Kerbside.Engine.Physics;
 using Kerbside.Engine.Scenes;
 using Kerbside.Game.Vehicle;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.Cars;
 
 /// <summary>The player's car as built: one root with the drive model and driver input, and the four bodies.</summary>
 public sealed class PlayerCar

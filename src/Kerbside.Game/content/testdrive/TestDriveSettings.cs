@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Content.TestDrive;
 
 /// <summary>Scene values of the test-drive lot.</summary>
 public static class TestDriveSettings
