@@ -2,6 +2,8 @@ using System.Numerics;
 using Kerbside.Game.Content.Courses;
 using static Kerbside.Game.Content.Courses.CourseGeometry;
 
+using Kerbside.Game.Content.Cars;
+
 namespace Kerbside.CourseGen;
 
 // The way from the start into the bay, and what lines it.
@@ -135,7 +137,7 @@ static partial class Generator
             if (k == 0) continue;
             float chance = Math.Abs(k) == 1 ? p.NeighbourCars : p.NeighbourCars * 0.7f;
             if (rng.NextDouble() > chance) continue;
-            int car = 1 + rng.Next(Kerbside.Game.Content.CarSettings.Cars.Length);
+            int car = 1 + rng.Next(CarSettings.Cars.Length);
             var spot = b.Position + across * (k * w) + inward * Range(rng, 0f, 0.3f);
             float heading = rng.Next(4) == 0 ? b.Heading + 180f : b.Heading;
             for (int tries = 0; tries < 5; tries++)

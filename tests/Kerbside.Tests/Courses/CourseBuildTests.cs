@@ -2,9 +2,11 @@ using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Content;
+
 using Kerbside.Game.Content.Courses;
 using Kerbside.Game.Play;
+
+using Kerbside.Game.Content.Cars;
 
 namespace Kerbside.Tests.Courses;
 

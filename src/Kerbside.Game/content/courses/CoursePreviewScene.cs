@@ -3,6 +3,8 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using static Kerbside.Game.Content.Courses.CourseGeometry;
 
+using Kerbside.Game.Content.Cars;
+
 namespace Kerbside.Game.Content.Courses;
 
 /// <summary>A development scene: one course seen from high above its lot, the largest car on its start.</summary>
@@ -14,6 +16,9 @@ public static class CoursePreviewScene
     static readonly Color DaySky = new(0.56f, 0.74f, 0.92f), NightSky = new(0.04f, 0.06f, 0.14f);
     static readonly Color DaySun = new(1.0f, 0.96f, 0.88f), NightSun = new(0.16f, 0.2f, 0.34f);
     static readonly Color NightAmbient = new(0.10f, 0.12f, 0.24f);
+
+    /// <summary>Builds the course of the saved "CurrentLevel".</summary>
+    public static void Build(Scene scene) => Build(scene, Core.Keys.CurrentLevel.Read(scene.Host.Store));
 
     /// <summary>Builds course <paramref name="level"/> (0 the practice course) from the game's levels folder.</summary>
     public static void Build(Scene scene, int level, float pitch = 58f)
