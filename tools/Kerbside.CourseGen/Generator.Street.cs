@@ -10,7 +10,7 @@ static partial class Generator
     static CourseData Street(Plan p, Random rng, Draft dr)
     {
         const float laneClear = 1.6f;
-        float bayW = MathF.Max(p.BayWidth - 0.3f, CarW + CourseValidator.MinBaySlackWidth + 0.05f);
+        float bayW = p.BayWidth;
         float kerb = bayW + laneClear;
         float shift = kerb - CarW / 2 - 0.5f;
         float radius = p.Radius + 0.4f;
