@@ -8,7 +8,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Anim;
-using Kerbside.Game.Content;
+using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Core;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Play;

@@ -5,6 +5,8 @@ using Kerbside.Engine.Scenes;
 using static Kerbside.Game.Content.Courses.CourseGeometry;
 using S = Kerbside.Game.Content.Courses.CourseSettings;
 
+using Kerbside.Game.Content.Cars;
+
 namespace Kerbside.Game.Content.Courses;
 
 // Obstacles: each is one object tagged "Obstacles" carrying its colliders, a switched-off animator and its

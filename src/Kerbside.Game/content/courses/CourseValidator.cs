@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Kerbside.Game.Content.Cars;
+
 namespace Kerbside.Game.Content.Courses;
 
 /// <summary>
