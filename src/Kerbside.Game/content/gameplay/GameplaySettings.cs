@@ -39,7 +39,8 @@ public static class GameplaySettings
 
     // Play camera: on a pivot that follows the car, behind and above it.
     public static readonly Vector3 PlayCameraOffset = new(0f, 3.6f, 8.2f);
-    public const float PlayCameraPitch = -16f;
+    public const float PlayCameraLookHeight = 0.6f;
+    public const float PlayCameraLookAhead = 3f;
     public const float FollowDamping = 4f;
     public const int FollowPitchLow = -10, FollowPitchHigh = 40;
     public const float CameraFarClip = 400f;
@@ -57,6 +58,9 @@ public static class GameplaySettings
     public const float IntroStartHeight = 22f, IntroEndHeight = 9f;
     public const float IntroLookHeight = 0.8f;
 
+    /// <summary>View angles the camera button steps through: pitch, yaw and roll offsets of the follow pivot.</summary>
+    public static readonly Vector3[] CameraAngles = { Vector3.Zero, new(12f, 0f, 0f), new(-6f, 35f, 0f), new(-6f, -35f, 0f) };
+
     // Rear-view camera, drawn into the mirror while reversing.
     public static readonly Vector3 RearCameraOffset = new(0f, 1.6f, 0.6f);
     public const float RearCameraPitch = -8f;
@@ -70,6 +74,7 @@ public static class GameplaySettings
         new(0.95f, 0.75f, 0.1f), new(0.18f, 0.6f, 0.3f), new(0.9f, 0.42f, 0.1f), new(0.55f, 0.2f, 0.7f),
     };
     public const float StartHeight = 0.02f;
+    public const float IdleVolume = 0.35f;
 
     // Particle effects.
     public static readonly Color NovaColor = new(0.55f, 0.95f, 1f);
@@ -118,6 +123,8 @@ public static class GameplaySettings
     public static readonly Vector2 WarningSize = new(640f, 64f);
     public static readonly Vector2 WarningHidden = new(-900f, 0f);
     public static readonly Vector2 SidePanelSize = new(720f, 560f);
+    /// <summary>How far below (or above) the screen the controls wait during the intro.</summary>
+    public const float ControlsOffScreen = 900f;
     public const float SteeringWheelSize = 520f;
     public static readonly Vector2 ArrowSize = new(210f, 210f);
     public static readonly Vector2 GasPedalSize = new(190f, 300f);
@@ -126,6 +133,8 @@ public static class GameplaySettings
     public static readonly Vector2 HandBrakeSize = new(150f, 110f);
     public static readonly Vector2 EngineButtonSize = new(150f, 110f);
     public static readonly Vector2 TrialCarButtonSize = new(230f, 90f);
+    public const float TrialCarButtonY = 220f;
+    public static readonly Vector2 PracticeButtonSize = new(330f, 90f);
     public static readonly Vector2 MirrorSize = new(480f, 150f);
     public static readonly Vector2 CardSize = new(1100f, 820f);
     public static readonly Vector2 SmallCardSize = new(900f, 520f);
@@ -190,6 +199,7 @@ public static class GameplaySettings
     public const string TrialCarHeading = "TRY A CAR FOR THIS LEVEL";
     public static readonly string[] CarCaptions = { "CITY HATCH", "VOLT SALOON", "RANCH PICKUP", "TRAIL SUV" };
     public const string CloseCaption = "CLOSE";
+    public const string PracticeHomeCaption = "LEAVE PRACTICE";
     public const string EnoughCoinsHeading = "NICE DRIVING!";
     public const string EnoughCoinsText = "You have enough coins for a new car.";
     public const string OkCaption = "OK";
