@@ -50,6 +50,8 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     /// <summary>Once, before the first frame in which the component is active and enabled.</summary>
     protected internal virtual void OnStart() { }
+    /// <summary>Every frame in the input stage, after the UI has taken its touches and before any physics step.</summary>
+    protected internal virtual void OnInput() { }
     protected internal virtual void OnUpdate() { }
     protected internal virtual void OnLateUpdate() { }
     protected internal virtual void OnPhysicsStep() { }

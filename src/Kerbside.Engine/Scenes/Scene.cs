@@ -156,7 +156,7 @@ public sealed class Scene
         SyncLive();
     }
 
-    internal enum Call { PhysicsStep, Update, LateUpdate }
+    internal enum Call { Input, PhysicsStep, Update, LateUpdate }
 
     internal void Broadcast(Call call)
     {
@@ -169,6 +169,7 @@ public sealed class Scene
             {
                 switch (call)
                 {
+                    case Call.Input: c.OnInput(); break;
                     case Call.PhysicsStep: c.OnPhysicsStep(); break;
                     case Call.Update: c.OnUpdate(); break;
                     default: c.OnLateUpdate(); break;

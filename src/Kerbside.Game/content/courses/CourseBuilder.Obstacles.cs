@@ -6,6 +6,8 @@ using Kerbside.Game.Content.Cars;
 using static Kerbside.Game.Content.Courses.CourseGeometry;
 using S = Kerbside.Game.Content.Courses.CourseSettings;
 
+using Kerbside.Game.Content.Cars;
+
 namespace Kerbside.Game.Content.Courses;
 
 // Obstacles: each is one object tagged "Obstacles" carrying its colliders, a switched-off animator and its

@@ -2,6 +2,10 @@ using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Game.Content.Cars;
 
+using Kerbside.Game.Content.Cars;
+
+using Kerbside.Game.Content.Cars;
+
 namespace Kerbside.Game.Content.Courses;
 
 /// <summary>Scene values of the courses: sizes and masses of what stands on them, and their colours.</summary>

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Kerbside.Game.Content.Cars;
 
+using Kerbside.Game.Content.Cars;
+
+using Kerbside.Game.Content.Cars;
+
 namespace Kerbside.Game.Content.Courses;
 
 /// <summary>
@@ -160,7 +164,8 @@ public static class CourseValidator
             }
         }
 
-        var poses = CourseGeometry.Walk(c.Start, c.Route);
+        // Half-metre steps: the car overlaps itself from one to the next, so nothing slips between them.
+        var poses = CourseGeometry.Walk(c.Start, c.Route, 0.5f);
         float along = 0f;
         var last = poses[0].Position;
         for (int p = 0; p < poses.Count; p++)
