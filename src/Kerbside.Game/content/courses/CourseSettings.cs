@@ -1,8 +1,5 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
-using Kerbside.Game.Content.Cars;
-
-using Kerbside.Game.Content.Cars;
 
 using Kerbside.Game.Content.Cars;
 

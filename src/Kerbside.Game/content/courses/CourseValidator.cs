@@ -1,7 +1,4 @@
 using System.Numerics;
-using Kerbside.Game.Content.Cars;
-
-using Kerbside.Game.Content.Cars;
 
 using Kerbside.Game.Content.Cars;
 
