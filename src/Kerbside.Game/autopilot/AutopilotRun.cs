@@ -40,6 +40,13 @@ public static class AutopilotRun
         Keys.CarIndex.Write(host.Store, car);
         int scene = level == 0 ? GameScenes.PreparePractice(host) : GameScenes.PrepareLevel(host, level);
         host.Scenes.LoadNow(scene);
+        try { return Drive(host, level, car, maxSeconds); }
+        // Everything goes, the objects that outlive scene loads too, so no named static keeps this host alive.
+        finally { DestroyAll(host); }
+    }
+
+    static AutopilotOutcome Drive(GameHost host, int level, int car, float maxSeconds)
+    {
         var pilot = host.ActiveScene!.CreateObject("Autopilot").AddComponent<Autopilot>();
 
         float allowed = 0f;
@@ -54,12 +61,23 @@ public static class AutopilotRun
             if (lm != null && lm.resultsannounced)
             {
                 bool cleared = !lm.failed;
-                return new AutopilotOutcome(level, car, cleared, clock, lm.totaltimesFailed, allowed, pilot.Plans,
-                    cleared ? null : $"{lm.totaltimesFailed} hits" + (lm.timesFailed > lm.totaltimesFailed ? ", out of time" : ""));
+                bool outOfTime = allowed > 0f && clock >= allowed - Step;
+                int hits = lm.totaltimesFailed - (outOfTime && !cleared ? 1 : 0);
+                return new AutopilotOutcome(level, car, cleared, clock, hits, allowed, pilot.Plans,
+                    cleared ? null : outOfTime ? $"out of time, {hits} hits" : $"{hits} hits");
             }
             if (pilot.State == AutopilotState.GaveUp)
                 return new AutopilotOutcome(level, car, false, clock, lm?.totaltimesFailed ?? 0, allowed, pilot.Plans, pilot.Reason);
         }
         return new AutopilotOutcome(level, car, false, clock, LevelManager.instance?.totaltimesFailed ?? 0, allowed, pilot.Plans, $"not parked after {maxSeconds:0} s");
+    }
+
+    static void DestroyAll(GameHost host)
+    {
+        var scene = host.ActiveScene;
+        if (scene == null) return;
+        var roots = new List<Engine.Scenes.GameObject>();
+        scene.GetRootObjects(roots);
+        foreach (var go in roots) go.Destroy();
     }
 }
