@@ -6,7 +6,7 @@ namespace Kerbside.Game.Autopilot;
 // car's half width to either side, and a turn term for facing the wrong way near the bay.
 public sealed partial class HybridPlanner
 {
-    const float TurnTermReach = 12f;
+    const float TurnTermReach = 8f;
 
     float Heuristic(in PlanPoint p)
     {
@@ -21,7 +21,7 @@ public sealed partial class HybridPlanner
         // Close to the bay the heading matters: turning round costs about a radius per radian.
         float turn = MathF.Abs(PlanPoint.Wrap(p.Heading - target.Heading));
         float weight = Math.Clamp(1f - d / TurnTermReach, 0f, 1f);
-        return d + weight * turn / _k * 0.6f;
+        return d + weight * turn / _k * 1.0f;
     }
 
     /// <summary>Dijkstra from the parked pose's rear axle over the cells a car's middle line can cross.</summary>
