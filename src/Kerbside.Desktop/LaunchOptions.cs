@@ -20,6 +20,7 @@ public sealed record LaunchOptions
     public bool Practice { get; init; }
     public bool Drive { get; init; }
     public bool Lineup { get; init; }
+    public bool Autopilot { get; init; }
 
     public const string Usage =
         """
@@ -37,6 +38,7 @@ public sealed record LaunchOptions
           --practice         start the practice drive
           --drive            start the test drive
           --lineup           show the four cars side by side
+          --autopilot        the autopilot parks the car in every level played
         """;
 
     /// <summary>Parses the arguments; on a bad one returns false with a one-line reason.</summary>
@@ -62,6 +64,7 @@ public sealed record LaunchOptions
                 case "--practice": o = o with { Practice = true }; break;
                 case "--drive": o = o with { Drive = true }; break;
                 case "--lineup": o = o with { Lineup = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--frames":
                     if (!Int(Next(), 1, int.MaxValue, out int frames)) { error = "--frames needs a whole number of at least 1"; return false; }
                     o = o with { Frames = frames };

@@ -37,6 +37,7 @@ public static class Program
         using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
         host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
         GameScenes.Register(host.Scenes);
+        if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(host.Scenes);
 
         var stats = o.Bench ? new FrameStats() : null;
         if (o.Headless)
