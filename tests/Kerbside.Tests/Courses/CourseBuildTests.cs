@@ -142,7 +142,7 @@ public class CourseBuildTests
     sealed class ContactLog : Component
     {
         public readonly List<string> Contacts = new(), Triggers = new();
-        protected internal override void OnCollisionEnter(Collision c) { if (c.GameObject.Name != "Ground") Contacts.Add(c.GameObject.Name); }
+        protected internal override void OnCollisionEnter(Collision c) { Contacts.Add(c.GameObject.Name); }
         protected internal override void OnTriggerEnter(Collider other) => Triggers.Add(other.GameObject.Name);
     }
 

@@ -59,7 +59,7 @@ public class CourseDriveTests
 
         protected internal override void OnCollisionEnter(Collision c)
         {
-            if (c.GameObject.Name != "Ground") Contacts.Add(c.GameObject.Name);
+            Contacts.Add(c.GameObject.Name);
         }
     }
 }
