@@ -120,4 +120,28 @@ public class GameplaySceneTests
         var paint = new[] { cars.CivicBody, cars.TeslaBody, cars.TruckBody, cars.PradoBody }[fitted - 1]!;
         Assert.Equal(cars.color7, paint.Color);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Revive_InTheRealScene_EndsWithTheDrivingControlsBack(bool coins)
+    {
+        using var rig = new GameplayRig(3, (Keys.Coins, 150));
+        rig.Seconds(8f);
+        var m = LevelManager.instance!;
+        for (int i = 0; i < 3; i++) m.LevelFailed();
+        rig.Seconds(1.6f);
+        Assert.True(m.LevelFailedPanel!.ActiveSelf);
+
+        if (coins) m.ReviveWithCoins();
+        else m.Revivebtn();
+        Assert.True(m.CountDownPanel!.ActiveSelf);
+        rig.Seconds(3f);
+        Assert.False(m.failed);
+        Assert.False(m.LevelFailedPanel.ActiveSelf);
+        Assert.False(m.CountDownPanel.ActiveSelf);
+        Assert.True(m.GamePlayPanel!.ActiveSelf);
+        Assert.False(CarUserControl.instance!.handBreak);
+        Assert.Equal(coins ? 50 : 150, Keys.Coins.Read(rig.Host.Store));
+    }
 }
