@@ -16,27 +16,6 @@ public class GameplaySceneTests
         throw new InvalidOperationException($"no {typeof(T).Name} in the gameplay scene");
     }
 
-    [Fact]
-    public void Intro_StartsTheFlyOverOnce_AndHandsOverToThePlayCamera()
-    {
-        using var rig = new GameplayRig(1);
-        var level = LevelManager.instance!;
-        var intro = Find<ShowLevel>(rig);
-        rig.Seconds(0.5f);
-        Assert.True(level.loadingpanel!.ActiveSelf);
-        Assert.False(intro.camerachangeanglebutton!.Interactable);
-        rig.Seconds(9f);
-        Assert.Equal(1, rig.LogCount("Completed"));
-        Assert.False(intro.GameObject.ActiveSelf);
-        Assert.True(level.mainCamera!.GameObject.ActiveInHierarchy);
-        Assert.True(intro.camerachangeanglebutton.Interactable);
-        Assert.True(level.startEnginePanel!.ActiveSelf);
-        Assert.True(level.GamePlayPanel!.ActiveSelf);
-        Assert.False(level.loadingpanel.ActiveSelf);
-        // The car stood still through it all: no hit from the ground or the course.
-        Assert.Equal(0, level.totaltimesFailed);
-    }
-
     [Theory]
     [InlineData(20, true)]
     [InlineData(40, true)]

@@ -30,11 +30,15 @@ public static class GameplaySettings
     public const float GroundTiling = 0.25f;
     public const float GroundDepth = 0.06f;
     public const int FloorTextureSeed1 = 11, FloorTextureSeed2 = 23, FloorTextureSeed3 = 37;
+    public static readonly (int R, int G, int B) FloorTone1 = (70, 72, 76), FloorTone2 = (84, 82, 78), FloorTone3 = (62, 64, 70);
+    /// <summary>The lot's surface lies this far above the course ground, below its painted lines.</summary>
+    public const float LotSurfaceHeight = 0.003f;
+    public const float StreetWidth = 14f;
 
     // City backdrop: eight tinted silhouettes in a ring round the course.
     public const int BackdropCount = 8;
-    public const float BackdropMargin = 55f;
-    public static readonly Vector2 BackdropSize = new(90f, 34f);
+    public const float BackdropMargin = 95f;
+    public static readonly Vector2 BackdropSize = new(80f, 26f);
     public const int BackdropSeed = 4;
 
     // Play camera: on a pivot that follows the car, behind and above it.
