@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var f = rb.PendingForce;
             if (f != Vector3.Zero) b.Native.ApplyImpulse((f * h).ToJ(), true);
         }
+        WheelCollider.CoupleDriveLines(_wheels, h);
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].SubStep(h);
     }
 

@@ -35,6 +35,48 @@ public sealed partial class WheelCollider
         if (!float.IsFinite(_spin)) { Host.Log.Warn($"wheel {Name}: spin was not finite; reset to 0"); _spin = 0f; }
     }
 
+    /// <summary>Spin inertia (kg·m²) used by the solve.</summary>
+    float Inertia => MathF.Max(0.5f * mass * MathF.Max(radius, 0.01f) * MathF.Max(radius, 0.01f), 0.01f);
+
+    bool Coupled => _frameValid && _motor != 0f && driveCoupling > 0f && attachedRigidbody?.Body?.Native is { IsActive: true };
+
+    /// <summary>
+    /// Pulls the driven, coupled wheels of each body towards their common mean spin, exactly over the
+    /// substep (an exponential approach, so any coupling strength is stable); the mean is kept.
+    /// </summary>
+    internal static void CoupleDriveLines(List<WheelCollider> wheels, float h)
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var a = wheels[i];
+            if (!a.Coupled) continue;
+            var body = a.attachedRigidbody;
+            // Only the first coupled wheel of a body does the work for all of them.
+            bool first = true;
+            for (int j = 0; j < i && first; j++) if (wheels[j].attachedRigidbody == body && wheels[j].Coupled) first = false;
+            if (!first) continue;
+            float momentum = 0f, inertia = 0f;
+            int n = 0;
+            for (int j = i; j < wheels.Count; j++)
+            {
+                var w = wheels[j];
+                if (w.attachedRigidbody != body || !w.Coupled) continue;
+                float iw = w.Inertia;
+                momentum += iw * w._spin;
+                inertia += iw;
+                n++;
+            }
+            if (n < 2) continue;
+            float mean = momentum / inertia;
+            for (int j = i; j < wheels.Count; j++)
+            {
+                var w = wheels[j];
+                if (w.attachedRigidbody != body || !w.Coupled) continue;
+                w._spin = mean + (w._spin - mean) * MathF.Exp(-w.driveCoupling * h / w.Inertia);
+            }
+        }
+    }
+
     internal void SubStep(float h)
     {
         if (!_frameValid) return;
@@ -108,7 +150,7 @@ public sealed partial class WheelCollider
 
         // Locked wheel: the tyre slides or sticks with the wheel held still, if the brake can hold it.
         float jfLock = -vf * mf, jsLock = js;
-        ClampFriction(ref jfLock, ref jsLock, limF, limS);
+        ShareFriction(ref jfLock, ref jsLock, 1f / mf, 1f / ms, limF, limS);
         float jf;
         if (_brake * h >= MathF.Abs(inertia * _spin - jfLock * r))
         {
@@ -123,8 +165,9 @@ public sealed partial class WheelCollider
                 float dw = _brake * h / inertia;
                 _spin = MathF.Abs(_spin) <= dw ? 0f : _spin - MathF.CopySign(dw, _spin);
             }
-            jf = (_spin * r - vf) / (1f / mf + r * r / inertia);
-            ClampFriction(ref jf, ref js, limF, limS);
+            float kf = 1f / mf + r * r / inertia;
+            jf = (_spin * r - vf) / kf;
+            ShareFriction(ref jf, ref js, kf, 1f / ms, limF, limS);
             _spin -= jf * r / inertia;
         }
 
@@ -165,15 +208,36 @@ public sealed partial class WheelCollider
         _angle = WrapAngle(_angle + _spin * h);
     }
 
-    /// <summary>Scales a tyre impulse back inside the friction ellipse.</summary>
-    static void ClampFriction(ref float jf, ref float js, float limF, float limS)
+    /// <summary>
+    /// Fits the impulses that would stop the contact sliding (<paramref name="jf"/>, <paramref name="js"/>) into the
+    /// friction ellipse. A sliding tyre pushes against the slip it is left with, so the impulse on the ellipse is the
+    /// one parallel to the slip velocity it fails to cancel; <paramref name="kf"/> and <paramref name="ks"/> are the
+    /// slip speeds one unit of impulse cancels. A light wheel on a heavy car thus keeps most of its forward grip,
+    /// instead of a share as small as its mass.
+    /// </summary>
+    static void ShareFriction(ref float jf, ref float js, float kf, float ks, float limF, float limS)
     {
         if (limF <= 0f || limS <= 0f) { jf = 0f; js = 0f; return; }
-        float e = (jf / limF) * (jf / limF) + (js / limS) * (js / limS);
-        if (e <= 1f) return;
-        float k = 1f / MathF.Sqrt(e);
-        jf *= k;
-        js *= k;
+        float p = jf / limF, q = js / limS;
+        if (p * p + q * q <= 1f) return;
+        // On the unit circle: d = (a·p/(t + a), b·q/(t + b)) with |d| = 1; Newton from t = 0 climbs to the root
+        // from below without overshooting, since the length falls and is convex in t.
+        float a = kf * limF * limF, b = ks * limS * limS;
+        float ap = a * p, bq = b * q, t = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            float u = ap / (t + a), v = bq / (t + b);
+            float g = u * u + v * v - 1f;
+            if (g <= 1e-5f) break;
+            float slope = 2f * (u * u / (t + a) + v * v / (t + b));
+            if (!(slope > 0f)) break;
+            t += g / slope;
+        }
+        float df = ap / (t + a), ds = bq / (t + b);
+        float len = MathF.Sqrt(df * df + ds * ds);
+        if (len > 1f) { df /= len; ds /= len; }
+        jf = df * limF;
+        js = ds * limS;
     }
 
     static float WrapAngle(float a)
