@@ -229,21 +229,39 @@ static class CarBench
         d.Pedal(true);
         d.Car.UserControl.Steer(1);
         d.Steps(500);
-        const int n = 3000;
-        var times = new double[n];
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var bare = new BareWorld(d.Host.ActiveScene!.Physics, d.Body, d.Car.Controller.m_WheelColliders);
+        for (int i = 0; i < 200; i++) bare.Step(Step);
+        // Rounds taken in turn, so a busy moment of the machine falls on both.
+        const int rounds = 6, per = 500, n = rounds * per;
+        var engine = new double[n];
+        var plain = new double[n];
+        long bytes = 0;
         var sw = new Stopwatch();
-        for (int i = 0; i < n; i++)
+        for (int r = 0; r < rounds; r++)
         {
-            sw.Restart();
-            d.Host.RunFrame(Step);
-            times[i] = sw.Elapsed.TotalMicroseconds;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < per; i++)
+            {
+                sw.Restart();
+                d.Host.RunFrame(Step);
+                engine[r * per + i] = sw.Elapsed.TotalMicroseconds;
+            }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < per; i++)
+            {
+                sw.Restart();
+                bare.Step(Step);
+                plain[r * per + i] = sw.Elapsed.TotalMicroseconds;
+            }
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        Print("car.step_median_1car_100boxes_20cones", (float)times[n / 2], "us");
-        Print("car.step_mean_1car_100boxes_20cones", (float)times.Average(), "us");
-        Print("car.step_p99_1car_100boxes_20cones", (float)times[n * 99 / 100], "us");
+        Array.Sort(engine);
+        Array.Sort(plain);
+        Print("car.step_median_1car_100boxes_20cones", (float)engine[n / 2], "us");
+        Print("car.step_mean_1car_100boxes_20cones", (float)engine.Average(), "us");
+        Print("car.step_p99_1car_100boxes_20cones", (float)engine[n * 99 / 100], "us");
+        Print("car.bare_jitter_step_median_same_bodies_and_wheels", (float)plain[n / 2], "us");
+        Print("car.bare_jitter_step_mean_same_bodies_and_wheels", (float)plain.Average(), "us");
+        Print("car.step_median_over_bare", (float)(engine[n / 2] / plain[n / 2]), "x");
         Print("car.allocated_per_step", bytes / (float)n, "B");
     }
 }
