@@ -12,6 +12,8 @@ public static class Program
             case "render": RenderBench.Run(args[1..]); return 0;
             case "car": CarBench.Run(); return 0;
             case "store": StoreBench.Run(); return 0;
+            case "probe": Probe.Run(args[1..]); return 0;
+            case "wall": WallProbe.Run(int.Parse(args[1])); return 0;
             default:
                 Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store");
                 return 2;
