@@ -91,9 +91,10 @@ internal sealed class PhysicsBody
     {
         var b = Native;
         if (b == null || Component == null || b.MotionType == MotionType.Static) return;
+        // A sleeping body has not moved since its pose was last copied.
+        if (!b.IsActive && Root.Version == _syncedVersion) return;
         var rot = b.Orientation.ToQ();
-        Root.Rotation = rot;
-        Root.Position = b.Position.ToV() - Vector3.Transform(CenterOfMass, rot);
+        Root.SetPositionAndRotation(b.Position.ToV() - Vector3.Transform(CenterOfMass, rot), rot);
         _syncedVersion = Root.Version;
     }
 

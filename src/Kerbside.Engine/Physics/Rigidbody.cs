@@ -121,6 +121,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force)
     {
         if (!PhysicsMath.IsFinite(force)) return;
+        if (_force == Vector3.Zero && force != Vector3.Zero && Body != null) Body.World.NoteForce(Body);
         _force += force;
     }
 
