@@ -99,7 +99,12 @@ sealed class BareWorld : IDisposable
             var w = _wheels[i];
             if (w.Coupling > 0f && w.Motor != 0f) w.Spin = mean + (w.Spin - mean) * MathF.Exp(-w.Coupling * h / w.Inertia);
         }
+        var before = _car.Velocity;
         for (int i = 0; i < 4; i++) SubStep(_wheels[i], h);
+        // Impulses go straight into the velocities; the library is told once, so its swept bounds follow.
+        ref var d = ref _car.Data;
+        var now = d.Velocity;
+        if (_car.EnableCcd && now != before) { d.Velocity = before; _car.Velocity = now; }
     }
 
     void SubStep(Wheel w, float h)
@@ -145,7 +150,11 @@ sealed class BareWorld : IDisposable
         Share(ref jf, ref js, kf, 1f / ms, limF, limS);
         w.Spin -= jf * r / w.Inertia;
         impulse += fwd * jf + side * js;
-        body.ApplyImpulse(ToJ(impulse), ToJ(p), false);
+        ref var d = ref body.Data;
+        var j = ToJ(impulse);
+        var im = d.InverseMassVector;
+        d.Velocity += new JVector(im.X * j.X, im.Y * j.Y, im.Z * j.Z);
+        d.AngularVelocity += JVector.Transform(JVector.Cross(ToJ(p) - d.Position, j), d.InverseInertiaWorld);
         float vfAfter = vf + jf / mf, vsAfter = vs + js / ms;
         float refSpeed = MathF.Max(MathF.Abs(vfAfter), 1f);
         w.LastF = (w.Spin * r - vfAfter) / refSpeed;

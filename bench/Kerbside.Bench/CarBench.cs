@@ -205,7 +205,7 @@ static class CarBench
         return (worst, through);
     }
 
-    static void StepCost()
+    internal static void StepCost(int profileSteps = 0)
     {
         using var d = new Drive(1, s =>
         {
@@ -229,6 +229,7 @@ static class CarBench
         d.Pedal(true);
         d.Car.UserControl.Steer(1);
         d.Steps(500);
+        if (profileSteps > 0) { for (int i = 0; i < profileSteps; i++) d.Host.RunFrame(Step); return; }
         using var bare = new BareWorld(d.Host.ActiveScene!.Physics, d.Body, d.Car.Controller.m_WheelColliders);
         for (int i = 0; i < 200; i++) bare.Step(Step);
         // Rounds taken in turn, so a busy moment of the machine falls on both.

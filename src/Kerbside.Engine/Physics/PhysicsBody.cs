@@ -38,6 +38,8 @@ internal sealed class PhysicsBody
     // Parking bookkeeping of a body on wheels, refreshed every step.
     internal bool HasWheels, Driven;
     internal float ParkedTime;
+    // Velocity at the start of the substep, to tell the library once about the impulses written since.
+    internal JVector VelocityBeforeSubstep;
     public bool IsDynamic => Component != null;
 
     public void MarkShapesDirty() => _shapesDirty = true;

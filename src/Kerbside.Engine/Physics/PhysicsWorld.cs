@@ -183,16 +183,29 @@ public sealed partial class PhysicsWorld : IDisposable
     void OnPreSubStep(TimeStep ts)
     {
         float h = ts.SubstepDt;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var n = _moving[i].Native;
+            if (n != null) _moving[i].VelocityBeforeSubstep = n.Velocity;
+        }
         for (int i = 0; i < _forced.Count; i++)
         {
             var b = _forced[i];
             var rb = b.Component;
-            if (rb == null || b.Native == null || b.Native.MotionType != MotionType.Dynamic) continue;
+            var n = b.Native;
+            if (rb == null || n == null || n.MotionType != MotionType.Dynamic) continue;
             var f = rb.PendingForce;
-            if (f != Vector3.Zero) b.Native.ApplyImpulse((f * h).ToJ(), true);
+            if (f == Vector3.Zero) continue;
+            if (!n.IsActive) n.SetActivationState(true);
+            PhysicsMath.AddImpulse(n, (f * h).ToJ());
         }
         WheelCollider.CoupleDriveLines(_wheels, h);
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].SubStep(h);
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var n = _moving[i].Native;
+            if (n != null && n.MotionType == MotionType.Dynamic) PhysicsMath.RefreshSweptBounds(n, _moving[i].VelocityBeforeSubstep);
+        }
     }
 
     /// <summary>Nearest solid collider along a ray; triggers are skipped unless asked for.</summary>

@@ -22,7 +22,8 @@ public sealed partial class WheelCollider
         var rb = attachedRigidbody;
         var native = rb?.Body?.Native;
         if (rb == null || native == null || !IsActiveAndEnabled) return;
-        if (_wakeRequested && !native.IsActive) native.SetActivationState(true);
+        // A driven wheel keeps its body awake: the library would put a car that pushes slowly to sleep.
+        if (_wakeRequested || _motor != 0f) native.SetActivationState(true);
         _wakeRequested = false;
         var root = rb.Transform;
         var invRoot = Quaternion.Inverse(root.Rotation);
@@ -172,7 +173,7 @@ public sealed partial class WheelCollider
         }
 
         impulse += fwd * jf + side * js;
-        body.ApplyImpulse(impulse.ToJ(), p.ToJ(), false);
+        PhysicsMath.AddImpulse(body, impulse.ToJ(), p.ToJ());
         if (otherDynamic) other!.ApplyImpulse((-impulse).ToJ(), p.ToJ(), true);
 
         float vfAfter = vf + jf / mf;

@@ -159,24 +159,30 @@ public class WheelColliderTests
     [Theory]
     [InlineData(0f, false)]
     [InlineData(50f, true)]
-    public void DriveCoupling_HoldsALiftedDrivenWheelToTheOthers(float coupling, bool held)
+    public void DriveCoupling_HoldsADrivenWheelInTheAirToTheOthers(float coupling, bool held)
     {
-        Rigidbody? rb = null; WheelCollider[]? w = null;
+        Rigidbody? rb = null; WheelCollider[]? w = null; WheelCollider? lifted = null;
         using var t = new TestHost(s =>
         {
             PhysicsFixtures.Floor(s);
             (rb, w) = Rig(s, new Vector3(0, 0.05f, 0));
+            // A fifth driven wheel mounted so high that it never reaches the ground.
+            var high = s.CreateObject("lifted", rb.Transform);
+            high.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+            lifted = high.AddComponent<WheelCollider>();
+            lifted.radius = 0.3f;
             foreach (var wheel in w) wheel.driveCoupling = coupling;
-            // Mounted a metre higher, this wheel never reaches the ground.
-            w[3].center = new Vector3(0, 1f, 0);
+            lifted.driveCoupling = coupling;
         });
         t.Frames(30, 0.02f);
         foreach (var wheel in w!) wheel.motorTorque = 150f;
+        lifted!.motorTorque = 150f;
         t.Frames(50, 0.02f);
-        Assert.False(w[3].isGrounded);
-        float others = (w[0].rpm + w[1].rpm + w[2].rpm) / 3f;
-        float gap = MathF.Abs(w[3].rpm - others);
-        if (held) Assert.True(gap < 0.25f * MathF.Abs(others) + 60f, $"lifted wheel {w[3].rpm} rpm, others {others} rpm");
-        else Assert.True(gap > 1000f, $"a free wheel in the air should run away: {w[3].rpm} rpm against {others} rpm");
+        Assert.False(lifted.isGrounded);
+        float others = (w[0].rpm + w[1].rpm + w[2].rpm + w[3].rpm) / 4f;
+        float gap = MathF.Abs(lifted.rpm - others);
+        // Held, the lifted wheel runs ahead by its torque over the coupling: 150 / 50 rad/s, under 30 rpm, past the mean of all five.
+        if (held) Assert.True(gap < 60f, $"lifted wheel {lifted.rpm} rpm, others {others} rpm");
+        else Assert.True(gap > 1000f, $"a free wheel in the air should run away: {lifted.rpm} rpm against {others} rpm");
     }
 }
