@@ -17,7 +17,7 @@ sealed class BareWorld : IDisposable
 {
     sealed class Wheel
     {
-        public Vector3 Mount, Up, Forward;
+        public Vector3 Mount, Up, Forward, Steered;
         public float Radius, Inertia, Travel, Spring, Damper, Motor, Brake, Steer, Spin, LastF, LastS, Coupling;
         public WheelFrictionCurve Fwd, Side;
     }
@@ -71,6 +71,8 @@ sealed class BareWorld : IDisposable
                 Spring = w.spring, Damper = w.damper, Motor = w.motorTorque, Brake = w.brakeTorque, Steer = w.steerAngle,
                 Spin = w.rpm * MathF.PI / 30f, Coupling = w.driveCoupling, Fwd = w.forwardFriction, Side = w.sidewaysFriction,
             };
+            var wl = _wheels[i];
+            wl.Steered = Vector3.Transform(wl.Forward, Quaternion.CreateFromAxisAngle(wl.Up, -wl.Steer * (MathF.PI / 180f)));
         }
         _pre = p => p is RigidBodyShape s && s.RigidBody != _car;
         _world.PreSubStep += OnPreSubStep;
@@ -115,7 +117,6 @@ sealed class BareWorld : IDisposable
         var com = ToV(body.Position);
         var mount = com + Vector3.Transform(w.Mount, q);
         var up = Vector3.Transform(w.Up, q);
-        var baseForward = Vector3.Transform(w.Forward, q);
         float rayLength = w.Travel + w.Radius;
         if (!_world.DynamicTree.RayCast(ToJ(mount), ToJ(-up), rayLength, _pre, null, out var proxy, out var jn, out float dist))
         {
@@ -134,8 +135,7 @@ sealed class BareWorld : IDisposable
         float jn1 = load * h;
         var impulse = up * jn1;
 
-        var steerRot = Quaternion.CreateFromAxisAngle(up, -w.Steer * (MathF.PI / 180f));
-        var fwd = Vector3.Transform(baseForward, steerRot);
+        var fwd = Vector3.Transform(w.Steered, q);
         fwd -= normal * Vector3.Dot(fwd, normal);
         fwd = Vector3.Normalize(fwd);
         var side = Vector3.Normalize(Vector3.Cross(fwd, normal));
@@ -177,11 +177,7 @@ sealed class BareWorld : IDisposable
         js = bq / (t + b) * limS;
     }
 
-    static Vector3 InvInertia(RigidBody b, Vector3 v)
-    {
-        var local = JVector.ConjugatedTransform(ToJ(v), b.Orientation);
-        return ToV(JVector.Transform(JVector.Transform(local, b.InverseInertia), b.Orientation));
-    }
+    static Vector3 InvInertia(RigidBody b, Vector3 v) => ToV(JVector.Transform(ToJ(v), b.Data.InverseInertiaWorld));
 
     static float EffectiveMass(RigidBody b, float invMass, Vector3 r, Vector3 d)
     {

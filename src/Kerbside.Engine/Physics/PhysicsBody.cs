@@ -38,6 +38,8 @@ internal sealed class PhysicsBody
     // Parking bookkeeping of a body on wheels, refreshed every step.
     internal bool HasWheels, Driven;
     internal float ParkedTime;
+    /// <summary>True when one of the body's shapes is a trigger; ray casts look up owners only then.</summary>
+    internal bool HasTrigger { get; private set; }
     // Velocity at the start of the substep, to tell the library once about the impulses written since.
     internal JVector VelocityBeforeSubstep;
     public bool IsDynamic => Component != null;
@@ -148,6 +150,9 @@ internal sealed class PhysicsBody
             n++;
         }
 
+        bool trigger = false;
+        for (int i = 0; i < n; i++) trigger |= owners[i].IsTrigger;
+        HasTrigger = trigger;
         var com = Component?.ExplicitCenterOfMass ?? (volume > 0 ? weighted / volume : Vector3.Zero);
         CenterOfMass = com;
         for (int i = 0; i < n; i++)

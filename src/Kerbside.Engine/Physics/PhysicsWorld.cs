@@ -238,7 +238,7 @@ public sealed partial class PhysicsWorld : IDisposable
     bool RayPre(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s || s.RigidBody == null || s.RigidBody == _rayIgnore) return false;
-        if (_rayHitsTriggers) return true;
+        if (_rayHitsTriggers || s.RigidBody.Tag is not PhysicsBody { HasTrigger: true }) return true;
         return !(_shapeOwners.TryGetValue(s.ShapeId, out var c) && c.IsTrigger);
     }
 

@@ -12,8 +12,12 @@ public sealed partial class WheelCollider
     float _spin, _angle, _length;
     float _lastForwardSlip, _lastSideSlip;
     // Mount point relative to the centre of mass and the wheel's axes, in the body's frame.
-    Vector3 _mountLocal, _upLocal = Vector3.UnitY, _forwardLocal = -Vector3.UnitZ;
+    Vector3 _mountLocal, _upLocal = Vector3.UnitY, _forwardLocal = -Vector3.UnitZ, _steeredLocal = -Vector3.UnitZ;
     bool _frameValid;
+    PhysicsWorld? _physics;
+    // The ground shape last stood on and its collider, so the owner is looked up only when the ground changes.
+    Jitter2.Collision.Shapes.RigidBodyShape? _groundShape;
+    Collider? _groundCollider;
 
     /// <summary>Before a world step: wake a resting body when driven or released, and fix the wheel's frame in the body.</summary>
     internal void BeginStep()
@@ -32,6 +36,9 @@ public sealed partial class WheelCollider
         var rel = Quaternion.Concatenate(t.Rotation, invRoot);
         _upLocal = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, rel));
         _forwardLocal = Vector3.Normalize(Vector3.Transform(-Vector3.UnitZ, rel));
+        // The steering holds through the step: turned once here, in the body's frame.
+        _steeredLocal = Vector3.Transform(_forwardLocal, Quaternion.CreateFromAxisAngle(_upLocal, -_steer * (MathF.PI / 180f)));
+        _physics = GameObject.Scene.Physics;
         _frameValid = true;
         if (!float.IsFinite(_spin)) { Host.Log.Warn($"wheel {Name}: spin was not finite; reset to 0"); _spin = 0f; }
     }
@@ -95,9 +102,11 @@ public sealed partial class WheelCollider
         var mount = com + Vector3.Transform(_mountLocal, q);
         var up = Vector3.Transform(_upLocal, q);
         var baseForward = Vector3.Transform(_forwardLocal, q);
+        var steered = Vector3.Transform(_steeredLocal, q);
+        var physics = _physics!;
 
         float rayLength = travel + r;
-        if (!attachedRigidbody.GameObject.Scene.Physics.CastNative(mount.ToJ(), (-up).ToJ(), rayLength, body, false,
+        if (!physics.CastNative(mount.ToJ(), (-up).ToJ(), rayLength, body, false,
                 out var shape, out var jn, out float dist))
         {
             Airborne(h, inertia, travel);
@@ -128,8 +137,7 @@ public sealed partial class WheelCollider
         float normalForce = jn1 / h;
 
         // Tyre frame on the ground: steered forward projected on the contact plane.
-        var steerRot = Quaternion.CreateFromAxisAngle(up, -_steer * (MathF.PI / 180f));
-        var fwd = Vector3.Transform(baseForward, steerRot);
+        var fwd = steered;
         fwd -= normal * Vector3.Dot(fwd, normal);
         if (fwd.LengthSquared() < 1e-8f) fwd = baseForward;
         fwd = Vector3.Normalize(fwd);
@@ -138,7 +146,7 @@ public sealed partial class WheelCollider
         // Velocity of the contact once the suspension impulse and this substep's gravity have acted, so a
         // braked wheel cancels the pull down a slope before it moves the car rather than after.
         var afterNormal = v + up * (jn1 * invMass) + Vector3.Cross(InvInertiaWorld(body, Vector3.Cross(rp, up * jn1)), rp);
-        if (body.AffectedByGravity) afterNormal += attachedRigidbody.GameObject.Scene.Physics.Gravity * h;
+        if (body.AffectedByGravity) afterNormal += physics.Gravity * h;
         float vf = Vector3.Dot(afterNormal, fwd);
         float vs = Vector3.Dot(afterNormal, side);
         float mf = EffectiveMass(body, invMass, rp, fwd);
@@ -191,7 +199,12 @@ public sealed partial class WheelCollider
         _hit.force = normalForce;
         _hit.forwardSlip = _lastForwardSlip;
         _hit.sidewaysSlip = _lastSideSlip;
-        _hit.collider = attachedRigidbody.GameObject.Scene.Physics.OwnerOf(shape);
+        if (!ReferenceEquals(shape, _groundShape))
+        {
+            _groundShape = shape;
+            _groundCollider = physics.OwnerOf(shape);
+        }
+        _hit.collider = _groundCollider;
     }
 
     void Airborne(float h, float inertia, float travel)
@@ -251,14 +264,7 @@ public sealed partial class WheelCollider
 
     static Vector3 PointVelocity(RigidBody b, Vector3 r) => b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), r);
 
-    static Vector3 InvInertiaWorld(RigidBody b, Vector3 v)
-    {
-        var o = b.Orientation;
-        var local = JVector.ConjugatedTransform(v.ToJ(), o);
-        var inv = b.InverseInertia;
-        var scaled = JVector.Transform(local, inv);
-        return JVector.Transform(scaled, o).ToV();
-    }
+    static Vector3 InvInertiaWorld(RigidBody b, Vector3 v) => JVector.Transform(v.ToJ(), b.Data.InverseInertiaWorld).ToV();
 
     /// <summary>Mass the body shows to an impulse along <paramref name="d"/> at offset <paramref name="r"/> from its centre.</summary>
     static float EffectiveMass(RigidBody b, float invMass, Vector3 r, Vector3 d)
