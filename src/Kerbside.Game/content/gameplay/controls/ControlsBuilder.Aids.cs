@@ -28,8 +28,8 @@ public static partial class ControlsBuilder
         sensors.bar = pc.SensorBar;
         sensors.barFill = pc.SensorFill;
         sensors.barText = pc.SensorText;
-        sensors.beepClip = PlaySounds.SensorBeep();
-        sensors.toneClip = PlaySounds.SensorTone();
+        sensors.beepClip = PlaySounds.SensorBeep;
+        sensors.toneClip = PlaySounds.SensorTone;
         pc.Sensors = sensors;
 
         var guides = aids.AddComponent<GuideLines>();
