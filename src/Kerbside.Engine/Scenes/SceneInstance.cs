@@ -24,8 +24,8 @@ public sealed class SceneInstance<T> where T : Component
     public void Set(T component)
     {
         ArgumentNullException.ThrowIfNull(component);
-        var live = Value;
-        if (live != null && live != component && !live.GameObject.Scene.IsUnloaded)
+        var live = Live(component);
+        if (live != null && live != component)
             component.Host.Log.Error(
                 $"two live {typeof(T).Name} components: {Describe(component)} replaces {Describe(live)}; " +
                 "a scene must hold only one");
@@ -39,7 +39,7 @@ public sealed class SceneInstance<T> where T : Component
     public bool Claim(T component)
     {
         ArgumentNullException.ThrowIfNull(component);
-        var live = Value;
+        var live = Live(component);
         if (live != null && live != component) return false;
         _value = component;
         return true;
@@ -49,6 +49,14 @@ public sealed class SceneInstance<T> where T : Component
     public void Clear(T component)
     {
         if (ReferenceEquals(_value, component)) _value = null;
+    }
+
+    // A copy of another host (a finished test, a second game in the process) is not a rival.
+    T? Live(T newcomer)
+    {
+        var live = Value;
+        if (live == null || live.GameObject.Scene.IsUnloaded || live.GameObject.Scene.Host != newcomer.GameObject.Scene.Host) return null;
+        return live;
     }
 
     static string Describe(Component c) => $"'{c.GameObject.Name}' in {c.GameObject.Scene}";

@@ -12,13 +12,25 @@ public sealed class CollisionDetection : Component
 {
     const string ObstacleTag = "Obstacles";
 
+    // The car has several colliders, and each one entering the same trigger in the same step is
+    // reported; the car itself began to overlap it once.
+    long _step;
+    long _lastTriggerStep = -1;
+    Collider? _lastTrigger;
+
+    protected override void OnPhysicsStep() => _step++;
+
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other == _lastTrigger && _step == _lastTriggerStep) return;
+        _lastTrigger = other;
+        _lastTriggerStep = _step;
+
         Host.Log.Debug("Triggered");
         var hit = other.GameObject;
         if (hit.Tag != ObstacleTag) return;
-        var level = LevelManager.instance;
         hit.GetComponent<Animator>()?.Enabled = true;
+        var level = LevelManager.instance;
         if (level == null) return;
         level.hitObject = hit;
         level.LevelFailed();

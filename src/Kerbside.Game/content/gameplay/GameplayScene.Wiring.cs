@@ -1,0 +1,272 @@
+using System.Numerics;
+using Kerbside.Engine.Audio;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Core;
+using Kerbside.Game.Play;
+using Kerbside.Game.View;
+using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
+
+namespace Kerbside.Game.Content.Gameplay;
+
+// The managers' scene references, and which control calls which operation.
+public sealed partial class GameplayScene
+{
+    AudioSource _idle = null!;
+
+    void BuildSound()
+    {
+        // The idle engine loop, shown by the engine switch two seconds after the engine starts.
+        var go = _scene.CreateObject("neutralcarsound");
+        _idle = go.AddComponent<AudioSource>();
+        _idle.Clip = ClipRecipes.EngineIdle();
+        _idle.Loop = true;
+        _idle.PlayOnEnable = true;
+        _idle.Volume = S.IdleVolume;
+        go.SetActive(false);
+        _sound.neutralcarsoundspeaker = _idle;
+        _controls.neutralcarsound = go;
+    }
+
+    void WireLevel()
+    {
+        var lm = _lm;
+        var driver = _car.UserControl;
+        var fitted = _car.Models[_startCar - 1];
+
+        lm.Levels = _levelRoots;
+        lm.UIRoot = _canvas.GameObject;
+        lm.GamePlayPanel = _gamePlayPanel;
+        lm.LevelFailedPanel = _failedPanel;
+        lm.LevelPassedPanel = _passedPanel;
+        lm.PausePanel = _pausePanel;
+        lm.CountDownPanel = _countDown;
+        lm.loadingpanel = _loading;
+        lm.fillbar = _fillbar;
+        lm.Carparkingiconimge = _loadingIcon;
+        lm.SetOrientationPanel = _orientationPanel;
+        lm.currentOrientation1 = _layoutMarks[0];
+        lm.currentOrientation2 = _layoutMarks[1];
+        lm.currentOrientation3 = _layoutMarks[2];
+        lm.modeCompleteText = _modeComplete;
+        lm.Nextbutton = _next.GameObject;
+        lm.Skipbutton = _skip.GameObject;
+        lm.GetRandomCarButton = _randomCar.GameObject;
+        lm.homebutton = _home.GameObject;
+        lm.currentLevelText = _levelText;
+        lm.TimesFailedtext = _hitsText;
+        lm.LevelFailedText = _failedText;
+        lm.countDownText = _countDigit;
+        lm.randomimage = _countRing;
+        lm.backinpanel = _backIn;
+        lm.breakbutton = _handBrake;
+        lm.ChangeCarPanel = _changeCarPanel;
+        lm.ChangeCarPanelButton = _trialCarButton;
+        lm.startEnginePanel = _startEngine;
+        lm.EnoughCarsPanel = _enoughCoins;
+        lm.revivebuttons = _reviveButtons;
+        lm.Revivewithcoinsbutton = _reviveCoins;
+        lm.Gettwicerewardbutton = _double;
+        lm.nohitbonuscoinstext = _noBrake;
+        lm.norevicebonuscoinstext = _noRevive;
+        lm.totaltext = _total;
+        lm.Stars = _stars;
+        lm.ParticleEffects = _celebration;
+        lm.NovaParticleEffect = _nova;
+        lm.Doors = fitted.Doors;
+        lm.driveranimator = fitted.DriverAnimator;
+        lm.StartingCamera = _intro;
+        lm.mainCamera = _playCamera;
+        lm.duration = S.ShakeDuration;
+        lm.strength = S.ShakeStrength;
+        lm.vibrato = S.ShakeVibrato;
+        lm.cameraFollowScript = _orbit;
+        lm.followPlayerscript = _follow;
+        lm.objectToRotate = _pivot;
+        lm.player_transform = _car.Root.Transform;
+        lm.followplayer_transform = _follow.Transform;
+        lm.player = driver;
+        lm.player_rigidbody = _car.Rigidbody;
+        lm.steeringSize = (RectTransform)_wheel.Transform;
+        lm.steeringSizeSlider = _steerSize;
+        lm.carTurningAngle = _turnAngle;
+        lm.cameraTurningSpeed = _camSpeed;
+        lm.SpeakerMusic = _speakerMusic;
+        lm.SpeakerSound = _speakerSound;
+
+        // The driver input's controls.
+        driver.racePadel = _gas.Transform;
+        driver.breakPadel = _brake.Transform;
+        driver.driveGear = _driveGear;
+        driver.reverseeGear = _reverseGear;
+        driver.mainCamera = _playCamera;
+        driver.fovSlider = _zoom;
+        driver.BackViewMirror = _rearCamera.GameObject;
+        driver.BackViewMirrorPanel = _mirrorPanel;
+
+        _showLevel.camerachangeanglebutton = _cameraButton;
+        _controls.StopControlsPanel = _stopControls;
+
+        _anim.TopPanel = (RectTransform)_topPanel.Transform;
+        _anim.LevelPassedPanel = _passedCard;
+        _anim.LevelPassedBG = _passedBG;
+        _anim.LevelFailedPanel = _failedCard;
+        _anim.LevelFailedBG = _failedBG;
+        _anim.slideTime = S.SlideTime;
+        _anim.popuptime = S.PopUpTime;
+        _anim.popdowntime = S.PopDownTime;
+        _anim.fadeintime = S.FadeInTime;
+        _anim.fadeouttime = S.FadeOutTime;
+
+        WireButtons();
+        WireHelpers();
+    }
+
+    void WireButtons()
+    {
+        var lm = _lm;
+        var driver = _car.UserControl;
+        _pause.Clicked += lm.Pause;
+        _resume.Clicked += lm.Resume;
+        foreach (var b in new[] { _failRestart, _passRestart, _pauseRestart }) b.Clicked += lm.ReloadScene;
+        foreach (var b in new[] { _failHome, _home, _pauseHome, _practiceHome }) b.Clicked += lm.Home;
+        foreach (var b in new[] { _garage, _pauseGarage, _coinsGarage }) b.Clicked += lm.GoToGarage;
+        _next.Clicked += lm.NextLevel;
+        _skip.Clicked += lm.SkipBtn;
+        _reviveVideo.Clicked += lm.Revivebtn;
+        _reviveCoins.Clicked += lm.ReviveWithCoins;
+        _double.Clicked += lm.Get2TimesReward;
+        // The random car offer belongs to the control settings, which do not offer it yet.
+        _randomCar.Interactable = false;
+
+        _gear.Clicked += driver.ShiftGear;
+        _engine.Clicked += () => ControlsManager.instance?.SwitchEngine();
+        _steerLeft.Pressed += () => driver.Steer(-1);
+        _steerRight.Pressed += () => driver.Steer(1);
+        _steerLeft.Released += () => driver.Steer(0);
+        _steerRight.Released += () => driver.Steer(0);
+
+        _trialCarButton.GetComponent<Button>()!.Clicked += () => _changeCarPanel.SetActive(true);
+        _carClose.Clicked += () => _changeCarPanel.SetActive(false);
+        for (int i = 0; i < 4; i++)
+        {
+            int car = i + 1;
+            _trialCars[i].Clicked += () => ControlsManager.instance?.SetTempCar(car);
+        }
+        _coinsOk.Clicked += () => _enoughCoins.SetActive(false);
+
+        _controlsButton.Clicked += () => lm.ShowSetOrientationPanel(true);
+        _layoutClose.Clicked += () => lm.ShowSetOrientationPanel(false);
+        for (int i = 0; i < 3; i++)
+        {
+            int layout = i + 1;
+            _layoutButtons[i].Clicked += () =>
+            {
+                lm.SetOrientation(layout);
+                _layout.Apply(layout);
+            };
+        }
+
+        var store = _scene.Host.Store;
+        _music.Clicked += () => lm.setMusic(Keys.Music.Read(store) == 1 ? 0 : 1);
+        _soundButton.Clicked += () => lm.setSound(Keys.Sound.Read(store) == 1 ? 0 : 1);
+        _steerSize.ValueChanged += _ => lm.SetSteeringSize();
+        _turnAngle.ValueChanged += lm.SetCarTurningAngle;
+        _camSpeed.ValueChanged += lm.SetCameraTurningSpeed;
+        _zoom.ValueChanged += _ => driver.Zoom();
+
+        // The camera button steps through preset view angles of the follow pivot.
+        int preset = 0;
+        _cameraButton.Clicked += () =>
+        {
+            preset = (preset + 1) % S.CameraAngles.Length;
+            if (FollowPlayer.instance is { } follow) follow.offset = S.CameraAngles[preset];
+        };
+    }
+
+    void WireHelpers()
+    {
+        var helpers = _scene.CreateObject("GameplayControls");
+        _layout = helpers.AddComponent<ControlLayout>();
+        _layout.Driver = _car.UserControl;
+        _layout.LeftPanel = (RectTransform)_leftPanel.Transform;
+        _layout.RightPanel = (RectTransform)_rightPanel.Transform;
+        _layout.SteeringWheel = _wheelGroup;
+        _layout.Arrows = _arrows;
+        _layout.Cover = (RectTransform)_stopControls.Transform;
+        _layout.Warning = (RectTransform)_warning.Transform;
+        _playCamera.GameObject.AddComponent<ControlsEntrance>().Layout = _layout;
+
+        _keys = helpers.AddComponent<GameplayKeys>();
+        _keys.Level = _lm;
+        _keys.Driver = _car.UserControl;
+        _keys.Layout = _layout;
+        _keys.StopControls = _stopControls;
+        _keys.Engine = _engine;
+        _keys.Confirm =
+        [
+            (_enoughCoins, _coinsOk), (_changeCarPanel, _carClose), (_orientationPanel, _layoutClose),
+            (_pausePanel, _resume), (_passedPanel, _next), (_passedPanel, _home), (_failedPanel, _reviveCoins), (_failedPanel, _failRestart),
+        ];
+        _keys.LayoutPanel = _orientationPanel;
+        _keys.LayoutButtons = _layoutButtons;
+        _keys.Closers = [(_enoughCoins, _coinsOk), (_changeCarPanel, _carClose), (_orientationPanel, _layoutClose)];
+
+        var handBack = _countDown.AddComponent<CountDownHandBack>();
+        handBack.Driver = _car.UserControl;
+    }
+
+    void WireMode()
+    {
+        var mm = _mm;
+        mm.citySprite = _backdrop;
+        mm.floortexture1 = _floorTextures[0];
+        mm.floortexture2 = _floorTextures[1];
+        mm.floortexture3 = _floorTextures[2];
+        mm.floor = _floors[0];
+        mm.floor2 = _floors[1];
+        mm.floor3 = _floors[2];
+        mm.civicheadlight = _car.Models[0].Headlight;
+        mm.teslaheadlight = _car.Models[1].Headlight;
+        mm.truckheadlight = _car.Models[2].Headlight;
+        mm.pradoheadlight = _car.Models[3].Headlight;
+        mm.DaySpriteColor = S.DayBackdrop;
+        mm.NightSpriteColor = S.NightBackdrop;
+        mm.dayCameraColorBG = S.DayCameraBackground;
+        mm.dayDirectionLight = S.DaySun;
+        mm.dayambientColor = S.DayAmbient;
+        mm.daysideWalk = S.DaySidewalk;
+        mm.nightCameraColorBG = S.NightCameraBackground;
+        mm.nightDirectionLight = S.NightSun;
+        mm.nightambientColor = S.NightAmbient;
+        mm.nightsideWalk = S.NightSidewalk;
+        mm.sideWalkMAterial = _sidewalk;
+        mm.directionalLight = _sun;
+        mm.movingcamera = _introCamera;
+        mm.mainCamera = _playCamera;
+        mm.backviewCamera = _rearCamera;
+        mm.CurrentLevel = _currentLevel;
+        mm.SkipButton = _skipGroup;
+        mm.Levels = _levelsRoot;
+        mm.PracticeModeButtons = _practiceButtons;
+        mm.ParingLevel = _practiceRoot;
+        mm.revivebuttons = _reviveButtons;
+        mm.TimerClock = _timerClock;
+        mm.WarningPanel = _warning;
+
+        // The timed mode's countdown, inactive until the mode set-up shows it.
+        var timer = _scene.CreateObject("TimerMode");
+        timer.SetActive(false);
+        var tm = timer.AddComponent<TimerMode>();
+        tm.TimeToComplete = _courses?.TimeToComplete ?? FallbackTimes();
+        tm.timerImage = _timerDial;
+        tm.Timer = _timer;
+        mm.TimerMode = timer;
+    }
+
+    float[] FallbackTimes()
+    {
+        var times = new float[Numbering.LevelCount];
+        for (int i = 0; i < times.Length; i++) times[i] = FallbackCourse.Create(i + 1).TimeToComplete;
+        return times;
+    }
+}
