@@ -22,11 +22,17 @@ public sealed class ScoreCounter : Component
     System.Collections.IEnumerator Count(int target, float duration)
     {
         int start = score;
+        int shown = int.MinValue;
         float timer = 0f;
         while (timer <= duration)
         {
             score = start + (int)((target - start) * (duration > 0f ? timer / duration : 1f));
-            txt?.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // Text is made only when the figure moves.
+            if (score != shown)
+            {
+                shown = score;
+                txt?.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
             yield return null;
             timer += Time.DeltaTime;
         }

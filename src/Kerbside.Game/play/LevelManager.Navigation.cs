@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kerbside.Engine.Timing;
 using Kerbside.Game.Ads;
+using Kerbside.Game.Content;
 using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Play;
@@ -8,10 +9,6 @@ namespace Kerbside.Game.Play;
 // Pause, resume and the buttons that leave the level.
 public sealed partial class LevelManager
 {
-    const int MenuScene = 0;
-    const int LoadingScene = 1;
-    const int GameplayScene = 2;
-
     public void Pause()
     {
         Time.TimeScale = GameTime.PausedScale;
@@ -45,7 +42,7 @@ public sealed partial class LevelManager
 
     public void Home()
     {
-        Host.Scenes.LoadScene(MenuScene);
+        Host.Scenes.LoadScene(GameScenes.Menu);
         ADCalling.Instance?.GamePlayback();
         adsManager.Instance?.HideBannerAd();
     }
@@ -56,16 +53,8 @@ public sealed partial class LevelManager
         Home();
     }
 
-    // Until a loading scene is registered, the gameplay scene is entered directly.
-    void LoadLoadingScene()
-    {
-        if (Host.Scenes.IsRegistered(LoadingScene)) Host.Scenes.LoadScene(LoadingScene);
-        else
-        {
-            Host.Log.Debug("no loading scene registered; the gameplay scene is loaded directly");
-            Host.Scenes.LoadScene(GameplayScene);
-        }
-    }
+    // Through the loading scene; until it exists, straight into the gameplay scene.
+    void LoadLoadingScene() => Host.Scenes.LoadScene(GameScenes.AttemptEntry(Host.Scenes));
 
     string SavedLevelText() => Keys.CurrentLevel.Read(Host.Store).ToString(CultureInfo.InvariantCulture);
 }

@@ -111,7 +111,8 @@ public sealed partial class LevelManager
         if (Carparkingiconimge != null) bar.Join(Host.Tweens.AnchorPos(Carparkingiconimge, Vector2.Zero, LoadingIconTime));
         bar.SetLink(this);
 
-        var car = player?.m_Car;
+        // The driver input may not have been created yet when the car set-up hid the car at load.
+        var car = player?.m_Car ?? player?.GetComponent<Vehicle.CarController>();
         car?.m_FullTorqueOverAllWheels = StartTorque;
 
         player_rigidbody?.IsKinematic = false;
@@ -125,7 +126,7 @@ public sealed partial class LevelManager
         cameraTurningSpeed?.SetValueWithoutNotify(cameraSpeed);
 
         float angle = Keys.CarTurningAngle.Read(Host.Store);
-        Vehicle.CarController.instance?.m_MaximumSteerAngle = angle;
+        (Vehicle.CarController.instance ?? car)?.m_MaximumSteerAngle = angle;
         carTurningAngle?.SetValueWithoutNotify(angle);
 
         hitObject = null;

@@ -139,3 +139,41 @@ public class HitsAndFailureTests
         return rig;
     }
 }
+
+[Collection("Car statics")]
+public class CourseTriggerTests
+{
+    [Fact]
+    public void Arrows_SparkleOnceEach_WhereTheyStand_AndCountNoHit()
+    {
+        using var rig = new LevelRig();
+        rig.Steps(2);
+        var nova = rig.Level.NovaParticleEffect!;
+        for (int i = 0; i < 2; i++)
+        {
+            var arrow = rig.Arrows[i];
+            arrow.SetActive(true);
+            rig.Steps(1);
+            Assert.False(arrow.ActiveSelf);
+            Assert.Equal(arrow.Transform.Position, nova.Transform.Position);
+            Assert.True(nova.ActiveSelf);
+        }
+        Assert.Equal(2, rig.LogCount("Directions Triggered AFTER"));
+        Assert.Equal(0, rig.Level.totaltimesFailed);
+    }
+
+    [Fact]
+    public void Bay_ClearsTheLevelOnce()
+    {
+        using var rig = new LevelRig();
+        rig.Steps(2);
+        rig.Bay.SetActive(true);
+        rig.Steps(2);
+        Assert.True(rig.Level.resultsannounced);
+        Assert.Equal(200, Keys.Coins.Read(rig.Host.Store));
+        Assert.Equal(2, Keys.DayUnlockedLevels.Read(rig.Host.Store));
+        Assert.True(rig.Car.Rigidbody.IsKinematic);
+        Assert.True(rig.Level.ParticleEffects!.ActiveSelf);
+        Assert.True(rig.Car.Models[0].DriverAnimator.GetBool("reached"));
+    }
+}

@@ -35,6 +35,9 @@ sealed class LevelRig : IDisposable
     /// <summary>Hidden boxes overlapping the car: tagged triggers, a tagged solid, an untagged solid, an untagged trigger.</summary>
     public GameObject[] ObstacleTriggers = new GameObject[3];
     public GameObject SolidObstacle = null!, SolidWall = null!, PlainTrigger = null!;
+    /// <summary>Hidden guidance arrows and the parking bay, each a trigger around the car.</summary>
+    public GameObject[] Arrows = new GameObject[2];
+    public GameObject Bay = null!;
 
     public static readonly Color NightBackground = new(0.02f, 0.03f, 0.1f);
     public static readonly Color DayBackground = new(0.6f, 0.8f, 1f);
@@ -296,6 +299,14 @@ sealed class LevelRig : IDisposable
         SolidWall = Box("wall", "Untagged", false, new Vector3(6, 2, 6));
         SolidWall.Transform.Position = new Vector3(3.85f, 0.8f, 0);
         PlainTrigger = Box("arrow", "Untagged", true, new Vector3(6, 2, 6));
+        for (int i = 0; i < Arrows.Length; i++)
+        {
+            Arrows[i] = Box($"guide{i + 1}", "Untagged", true, new Vector3(6, 2, 6));
+            Arrows[i].Transform.Position = new Vector3(i + 1, 0.8f, 0);
+            Arrows[i].AddComponent<Directions>();
+        }
+        Bay = Box("bay", "Untagged", true, new Vector3(6, 2, 6));
+        Bay.AddComponent<ParkingSpot>();
     }
 
     public void Dispose() => Host.Dispose();
