@@ -20,6 +20,8 @@ public sealed class PlayInput : Component
     public GameObject? drivingControls;
     public Button? engineButton, cameraButton, indicatorLeftButton, indicatorRightButton, hazardButton;
     public Button? pauseButton, resumeButton;
+    /// <summary>Choosers and notices the pause key closes (with their close button) before it pauses.</summary>
+    public (GameObject Panel, Button Button)[] closers = [];
     /// <summary>The key-binding list of the pause panel; while it waits for a key, play input rests.</summary>
     public KeyBindingsPanel? bindingsPanel;
 
@@ -112,8 +114,16 @@ public sealed class PlayInput : Component
 
     void TogglePause()
     {
+        for (int i = 0; i < closers.Length; i++)
+            if (closers[i].Panel.ActiveInHierarchy) { closers[i].Button.Click(); return; }
         var level = LevelManager.instance;
         if (level == null) return;
+        if (bindingsPanel is { IsActiveAndEnabled: true })
+        {
+            // The pause key first closes the keys card, back to the pause panel.
+            bindingsPanel.GameObject.SetActive(false);
+            return;
+        }
         if (level.PausePanel is { ActiveSelf: true })
         {
             if (resumeButton != null && resumeButton.IsActiveAndEnabled) resumeButton.Click();

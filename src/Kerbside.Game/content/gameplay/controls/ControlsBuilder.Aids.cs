@@ -30,6 +30,7 @@ public static partial class ControlsBuilder
         sensors.barText = pc.SensorText;
         sensors.beepClip = PlaySounds.SensorBeep;
         sensors.toneClip = PlaySounds.SensorTone;
+        sensors.beeper = parts.SensorBeeper;
         pc.Sensors = sensors;
 
         var guides = aids.AddComponent<GuideLines>();

@@ -22,7 +22,11 @@ public sealed record ControlsParts(
     /// <summary>The scene's pause button, if it has one; else one is made in the upper left.</summary>
     Button? PauseButton = null,
     /// <summary>The pause panel's resume button, clicked by the pause key while paused.</summary>
-    Button? ResumeButton = null);
+    Button? ResumeButton = null,
+    /// <summary>The scene's change-angle button, if it has one; else one is made in the upper right.</summary>
+    Button? CameraButton = null,
+    /// <summary>The parking sensors' beeper, under the scene's sound switch.</summary>
+    Engine.Audio.AudioSource? SensorBeeper = null);
 
 /// <summary>Everything the driving controls consist of, for the scene to reach what it needs.</summary>
 public sealed class PlayControls
@@ -188,8 +192,12 @@ public static partial class ControlsBuilder
             pc.LayoutMarks[i] = mark.GameObject;
         }
 
-        pc.CameraButton = Button(scene, f, "camerachangeanglebutton", S.CameraCaption, S.Face, TopRight, S.CameraButtonAt, S.CameraButtonSize, S.SmallFont);
-        ((Image)pc.CameraButton.TargetGraphic!).Round = true;
+        if (parts.CameraButton != null) pc.CameraButton = parts.CameraButton;
+        else
+        {
+            pc.CameraButton = Button(scene, f, "camerachangeanglebutton", S.CameraCaption, S.Face, TopRight, S.CameraButtonAt, S.CameraButtonSize, S.SmallFont);
+            ((Image)pc.CameraButton.TargetGraphic!).Round = true;
+        }
         var rig = scene.CreateObject("CameraAngleManager");
         pc.Angles = rig.AddComponent<CameraAngleManager>();
         pc.Angles.offsets = (Vector3[])S.CameraPresets.Clone();

@@ -103,9 +103,6 @@ public static class ControlsSettings
     // Camera presets (pitch, yaw, roll): behind, high, low, from the side. Positive pitch lowers the camera.
     public static readonly Vector3[] CameraPresets = [Vector3.Zero, new(-14f, 0f, 0f), new(9f, 0f, 0f), new(-6f, 70f, 0f)];
 
-    // Panel timings: quick and lively.
-    public const float SlideTime = 0.4f, PopUpTime = 0.4f, PopDownTime = 0.3f, FadeInTime = 0.35f, FadeOutTime = 0.3f;
-
     // Guide lines: segments per line and their colours from the bumper outwards.
     public const int GuideSegments = 12;
     public static readonly Color GuideNear = new(0.95f, 0.2f, 0.15f, 1f);

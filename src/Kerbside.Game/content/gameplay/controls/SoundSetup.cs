@@ -8,16 +8,17 @@ using S = Kerbside.Game.Content.Gameplay.Controls.ControlsSettings;
 namespace Kerbside.Game.Content.Gameplay.Controls;
 
 /// <summary>The play screen's sound objects: what the music and sound switches show and hide.</summary>
-public sealed record PlaySoundObjects(GameObject SpeakerMusic, GameObject SpeakerSound, AudioSource Speaker, AudioSource Music, GameObject NeutralCarSound, AudioSource Idle);
+public sealed record PlaySoundObjects(GameObject SpeakerMusic, GameObject SpeakerSound, AudioSource Speaker, AudioSource Music, GameObject NeutralCarSound, AudioSource Idle, AudioSource SensorBeeper);
 
 /// <summary>
 /// Builds the sound objects of the play screen: the music under "SpeakerMusic", and under "SpeakerSound"
-/// the shared effects source, the idle engine loop (shown by the engine switch) and the sensor beeper,
+/// the shared effects source, the idle engine loop (shown by the engine switch) and the sensor beeper
+/// (for the parking sensors),
 /// so that each switch mutes what it owns. Fills the sound manager's sources and clips.
 /// </summary>
 public static class SoundSetup
 {
-    public static PlaySoundObjects Build(Scene scene, SoundManager sound, ControlsManager controls, ParkingSensors? sensors = null)
+    public static PlaySoundObjects Build(Scene scene, SoundManager sound, ControlsManager controls)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(sound);
@@ -41,12 +42,8 @@ public static class SoundSetup
         idle.PlayOnEnable = true;
         idle.Volume = S.IdleVolume;
         idleObject.SetActive(false);
-        if (sensors != null)
-        {
-            var beeper = scene.CreateObject("SensorBeeper", speakerSound.Transform).AddComponent<AudioSource>();
-            beeper.Volume = S.SensorVolume;
-            sensors.beeper = beeper;
-        }
+        var beeper = scene.CreateObject("SensorBeeper", speakerSound.Transform).AddComponent<AudioSource>();
+        beeper.Volume = S.SensorVolume;
 
         sound.speaker = speaker;
         sound.neutralcarsoundspeaker = idle;
@@ -58,7 +55,7 @@ public static class SoundSetup
         sound.directionssparkleSound = GameSounds.ArrowSparkle;
         sound.buttonClickSound = PlaySounds.ButtonClick;
         controls.neutralcarsound = idleObject;
-        return new PlaySoundObjects(speakerMusic, speakerSound, speaker, music, idleObject, idle);
+        return new PlaySoundObjects(speakerMusic, speakerSound, speaker, music, idleObject, idle, beeper);
     }
 
     /// <summary>Every button under <paramref name="root"/> clicks audibly, but the held controls (pedals, arrows).</summary>
