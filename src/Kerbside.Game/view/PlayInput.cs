@@ -20,6 +20,8 @@ public sealed class PlayInput : Component
     public GameObject? drivingControls;
     public Button? engineButton, cameraButton, indicatorLeftButton, indicatorRightButton, hazardButton;
     public Button? pauseButton, resumeButton;
+    /// <summary>Choosers and notices the pause key closes (with their close button) before it pauses.</summary>
+    public (GameObject Panel, Button Button)[] closers = [];
     /// <summary>The key-binding list of the pause panel; while it waits for a key, play input rests.</summary>
     public KeyBindingsPanel? bindingsPanel;
 
@@ -32,19 +34,6 @@ public sealed class PlayInput : Component
     {
         var table = PlayBindings.For(Host);
         if (bindingsPanel != null && bindingsPanel.TookInputThisFrame) return;
-
-        // Releases always go through, so nothing stays held when the controls go away.
-        if (table.WasReleased((int)PlayAction.Accelerate) && _accelSent)
-        {
-            _accelSent = false;
-            player?.Foward(false);
-        }
-        if (table.WasReleased((int)PlayAction.Brake) && _brakeSent)
-        {
-            _brakeSent = false;
-            player?.HandBreak(false);
-            player?.RresetALL();
-        }
 
         if (table.WasPressed((int)PlayAction.Pause)) TogglePause();
 
@@ -63,24 +52,33 @@ public sealed class PlayInput : Component
         bool engineOff = controls != null && controls.engine;
         bool pedalPressed = table.WasPressed((int)PlayAction.Accelerate) || table.WasPressed((int)PlayAction.Brake);
         if (driving && engineOff && (pedalPressed || table.WasPressed((int)PlayAction.SteerLeft) || table.WasPressed((int)PlayAction.SteerRight)))
-        {
             // The same message as a touch on the covered controls.
             controls!.ShowPopUp(true);
-            return;
-        }
-        if (!driving || engineOff || player == null) return;
-
-        if (table.WasPressed((int)PlayAction.Accelerate))
-        {
-            _accelSent = true;
-            player.Foward(true);
-        }
-        if (table.WasPressed((int)PlayAction.Brake))
-        {
-            _brakeSent = true;
-            player.HandBreak(true);
-        }
+        // Pedals follow the keys while driving is possible, so a key already held when the controls
+        // come up acts then; leaving the driving state lets go of what the keys held.
+        bool can = driving && !engineOff && player != null;
+        SetAccelerator(can && table.IsHeld((int)PlayAction.Accelerate));
+        SetBrake(can && table.IsHeld((int)PlayAction.Brake), can);
+        if (!can) return;
         Steer(table.Value((int)PlayAction.SteerRight) - table.Value((int)PlayAction.SteerLeft));
+    }
+
+    void SetAccelerator(bool on)
+    {
+        if (on == _accelSent || player == null) return;
+        _accelSent = on;
+        player.Foward(on);
+    }
+
+    void SetBrake(bool on, bool driving)
+    {
+        if (on == _brakeSent || player == null) return;
+        _brakeSent = on;
+        // Out of driving (paused, failed, cleared) the car stays as the level holds it.
+        if (!on && !driving) return;
+        player.HandBreak(on);
+        // A released brake lets the wheels go, and the level's controls come back.
+        if (!on) player.RresetALL();
     }
 
     void Steer(float s)
@@ -112,8 +110,16 @@ public sealed class PlayInput : Component
 
     void TogglePause()
     {
+        for (int i = 0; i < closers.Length; i++)
+            if (closers[i].Panel.ActiveInHierarchy) { closers[i].Button.Click(); return; }
         var level = LevelManager.instance;
         if (level == null) return;
+        if (bindingsPanel is { IsActiveAndEnabled: true })
+        {
+            // The pause key first closes the keys card, back to the pause panel.
+            bindingsPanel.GameObject.SetActive(false);
+            return;
+        }
         if (level.PausePanel is { ActiveSelf: true })
         {
             if (resumeButton != null && resumeButton.IsActiveAndEnabled) resumeButton.Click();
