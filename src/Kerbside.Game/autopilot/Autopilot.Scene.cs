@@ -26,6 +26,17 @@ public sealed partial class Autopilot
         return null;
     }
 
+    T? FindInScene<T>() where T : Component
+    {
+        foreach (var go in GameObject.Scene.Objects)
+        {
+            if (go.Destroyed) continue;
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
     /// <summary>The body that is shown on the driver's car; the largest when none can be told.</summary>
     CarSpec FittedSpec()
     {

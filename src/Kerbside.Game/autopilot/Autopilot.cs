@@ -53,12 +53,17 @@ public sealed partial class Autopilot : Component
     PathFollower? _follower;
     Task<DrivePath?>? _pending;
     float _clock, _stuck;
-    bool _restoreArrows, _engineChecked;
+    bool _restoreWheel, _engineChecked;
+    LevelManager? _level;
+    ControlsManager? _controls;
     DriveOrder _applied;
 
     protected override void OnStart()
     {
-        Driver ??= GetComponent<CarUserControl>() ?? CarUserControl.instance;
+        // Looked up in this scene rather than through the statics, so a scene of another host never answers.
+        Driver ??= GetComponent<CarUserControl>() ?? FindInScene<CarUserControl>();
+        _level = FindInScene<LevelManager>();
+        _controls = FindInScene<ControlsManager>();
         _course = FindCourse(out _frame);
         if (Driver == null) GiveUp("no driver input in the scene");
         else if (_course == null) GiveUp("no course is shown");
@@ -70,7 +75,7 @@ public sealed partial class Autopilot : Component
     {
         if (State is AutopilotState.GaveUp or AutopilotState.Parked || Driver == null || _course == null) return;
         _clock += Time.FixedDeltaTime;
-        var level = LevelManager.instance;
+        var level = _level;
         if (level != null && level.resultsannounced)
         {
             // Cleared (the level holds the car) or failed: either way the drive is over.
@@ -89,7 +94,7 @@ public sealed partial class Autopilot : Component
 
     void Wait()
     {
-        var controls = ControlsManager.instance;
+        var controls = _controls;
         if (controls != null && controls.engine)
         {
             // The engine is off: the level starts it when the doors close; start it ourselves only if that never comes.
@@ -104,12 +109,6 @@ public sealed partial class Autopilot : Component
         _goal = new BayGoal(_course!, _car);
         _planner = new HybridPlanner(_map, _car, _goal);
         _follower = new PathFollower(_car);
-        if (!Driver.Digitialinput)
-        {
-            // The arrows steer only while the driver input listens to them; the wheel layout comes back at hand-back.
-            Driver.Digitialinput = true;
-            _restoreArrows = true;
-        }
         StartPlan();
     }
 
@@ -160,6 +159,7 @@ public sealed partial class Autopilot : Component
 
     void Drive()
     {
+        ListenToArrows();
         var pose = CurrentPose(out float speed, out float yawRate);
         var order = _follower!.Step(pose, speed, yawRate);
         if (_follower.Finished)
@@ -181,6 +181,17 @@ public sealed partial class Autopilot : Component
             return;
         }
         Apply(order);
+    }
+
+    /// <summary>
+    /// The arrows steer only while the driver input listens to them: in a wheel layout (set at any time by the
+    /// control settings) it is turned to them for the drive, and the wheel comes back at hand-back.
+    /// </summary>
+    void ListenToArrows()
+    {
+        if (Driver!.Digitialinput) return;
+        Driver.Digitialinput = true;
+        _restoreWheel = true;
     }
 
     void Replan()
@@ -219,10 +230,10 @@ public sealed partial class Autopilot : Component
         if (Driver == null) return;
         if (Driver.canMove) Driver.Foward(false);
         if (Driver.h != 0f) Driver.Steer(0);
-        if (_restoreArrows)
+        if (_restoreWheel)
         {
             Driver.Digitialinput = false;
-            _restoreArrows = false;
+            _restoreWheel = false;
         }
     }
 

@@ -8,6 +8,17 @@ public sealed partial class HybridPlanner
 {
     const float TurnTermReach = 8f;
 
+    /// <summary>Metres to the parked pose round the obstacles (a guess outside the lot).</summary>
+    float ToGoal(in PlanPoint p)
+    {
+        if (_map.CellOf(p.Position, out int x, out int y))
+        {
+            float d = _toGoal![y * _map.Width + x];
+            if (d < float.MaxValue) return d;
+        }
+        return Vector2.Distance(p.Position, _goal.Target.Position) * 3f + 50f;
+    }
+
     float Heuristic(in PlanPoint p)
     {
         var target = _goal.Target;

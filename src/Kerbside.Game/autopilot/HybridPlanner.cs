@@ -79,6 +79,7 @@ public sealed partial class HybridPlanner
         _open.Enqueue(0, Heuristic(start));
         int found = -1;
         int expanded = 0;
+        ReedsShepp.Piece[]? shot = null;
         while (_open.Count > 0 && expanded < maxExpansions)
         {
             int ni = _open.Dequeue();
@@ -87,10 +88,16 @@ public sealed partial class HybridPlanner
             if (!_closed.Add(key)) continue;
             expanded++;
             if (node.Moved && _goal.Reached(node.Pose)) { found = ni; break; }
+            if ((expanded % ShotEvery == 1 || ShotEvery == 1) && ToGoal(node.Pose) < ShotReach && Shot(node, margin, startRoom) is { } way)
+            {
+                found = ni;
+                shot = way;
+                break;
+            }
             if (Expand(ni, node, margin, startRoom, ref found)) break;
         }
         if (found < 0) return null;
-        var path = Build(found, margin);
+        var path = Build(found, margin, shot);
         path.Expanded = expanded;
         return path;
     }
@@ -178,7 +185,7 @@ public sealed partial class HybridPlanner
         return (x * 100_000 + y) * 100 + t;
     }
 
-    DrivePath Build(int last, float margin)
+    DrivePath Build(int last, float margin, ReedsShepp.Piece[]? shot)
     {
         var chain = new List<int>();
         for (int i = last; i > 0; i = _nodes[i].Parent) chain.Add(i);
@@ -190,6 +197,9 @@ public sealed partial class HybridPlanner
             var n = _nodes[i];
             path.Append(n.Length, Steers[n.Steer] * _k, n.Reverse);
         }
+        if (shot != null)
+            foreach (var p in shot)
+                path.Append(MathF.Abs(p.Length) / _k, CurvatureOf(p.Kind), p.Length < 0f);
         DriveFurtherIn(path, margin);
         path.Finish();
         return path;
