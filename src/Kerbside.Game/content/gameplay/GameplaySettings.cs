@@ -60,8 +60,8 @@ public static class GameplaySettings
     public const float IntroLookHeight = 0.8f;
 
     // Rear-view camera, drawn into the mirror while reversing.
-    public static readonly Vector3 RearCameraOffset = new(0f, 1.6f, 0.6f);
-    public const float RearCameraPitch = -8f;
+    public static readonly Vector3 RearCameraOffset = new(0f, 1.5f, 2.05f);
+    public const float RearCameraPitch = -14f;
     public const float RearCameraFieldOfView = 55f;
     public const int MirrorWidth = 480, MirrorHeight = 150;
 
