@@ -30,10 +30,17 @@ static class LevelBench
     public static void Run(string[] args)
     {
         int frames = 300;
+        string? shots = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out int n) && n > 0) frames = n;
+            else if (args[i] == "--shots" && i + 1 < args.Length) shots = args[++i];
             else { Console.Error.WriteLine($"level: unknown option {args[i]}"); return; }
+        }
+        if (shots != null)
+        {
+            Shots(shots);
+            return;
         }
         var courses = CourseLibrary.Default;
         int busiest = Busiest(courses);
@@ -234,6 +241,53 @@ static class LevelBench
         Print(p + ".ratio_view_median", view.Median / Math.Max(1e-6, raw.Median), "x", "goal at most 1.2");
         Print(p + ".ratio_view_p99", view.P99 / Math.Max(1e-6, raw.P99), "x");
         Print(p + ".ratio_screen_median", screen.Median / Math.Max(1e-6, raw.Median), "x", "with the UI, against the bare 3D loop");
+    }
+
+    /// <summary>Pictures of the play screen's states, for looking at: intro, play, pause, failure, revive, clear, choosers.</summary>
+    static void Shots(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        using var host = NewHost(1);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        host.Screen.Report(1280, 720, false);
+        using var window = DesktopWindow.Open(host, 1280, 720, fullScreen: false, withAudio: false);
+        if (window == null) return;
+        void Run(float seconds, string? shot = null)
+        {
+            int n = Math.Max(1, (int)(seconds / 0.05f));
+            for (int i = 0; i < n; i++) window.Step(0.05f, i == n - 1 && shot != null ? Path.Combine(dir, shot) : null);
+        }
+        Run(0.5f, "loading.png");
+        Run(1.6f, "intro.png");
+        Run(6f, "play.png");
+        var lm = LevelManager.instance!;
+        lm.Pause();
+        Run(0.2f, "pause.png");
+        lm.Resume();
+        lm.LevelFailed();
+        Run(0.5f);
+        lm.LevelFailed();
+        lm.LevelFailed();
+        Run(0.3f, "failed_caption.png");
+        Run(2f, "failed.png");
+        lm.Revive();
+        Run(1f, "countdown.png");
+        Run(3f, "back.png");
+        lm.LevelCleared();
+        Run(4.5f, "passed.png");
+        Keys.FirstTime_.Write(host.Store, 0);
+        GameScenes.PrepareLevel(host, 20);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        Run(1.5f, "chooser.png");
+        LevelManager.instance!.SetOrientation(3);
+        LevelManager.instance!.ChangeCarPanel!.SetActive(true);
+        Run(0.3f, "trialcar.png");
+        LevelManager.instance!.ChangeCarPanel!.SetActive(false);
+        LevelManager.instance!.EnoughCarsPanel!.SetActive(true);
+        Run(0.3f, "coins.png");
+        LevelManager.instance!.EnoughCarsPanel!.SetActive(false);
+        Run(8f, "arrows.png");
+        Console.WriteLine($"level shots: {dir}");
     }
 
     /// <summary>
