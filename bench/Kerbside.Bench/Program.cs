@@ -12,8 +12,9 @@ public static class Program
             case "render": RenderBench.Run(args[1..]); return 0;
             case "car": CarBench.Run(); return 0;
             case "store": StoreBench.Run(); return 0;
+            case "level": LevelBench.Run(args[1..]); return 0;
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level");
                 return 2;
         }
     }

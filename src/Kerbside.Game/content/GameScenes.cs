@@ -32,6 +32,7 @@ public static class GameScenes
         scenes.Register(TestDrive, "test drive", static s => TestDriveScene.Build(s));
         scenes.Register(CarLineup, "car lineup", static s => Cars.CarLineup.Build(s));
         scenes.Register(Showroom, "showroom", ShowroomScene.Build);
+        scenes.Register(Courses.CoursePreviewScene.Index, Courses.CoursePreviewScene.Name, Courses.CoursePreviewScene.Build);
     }
 
     /// <summary>The scene an attempt is entered through: the loading scene once it exists, else the gameplay scene.</summary>

@@ -2,6 +2,8 @@ using Kerbside.Desktop;
 
 namespace Kerbside.Tests.Desktop;
 
+// The executable runs load scenes whose managers publish the same statics as the play tests.
+[Collection("Car statics")]
 public class OptionsTests
 {
     static LaunchOptions Parse(params string[] args)

@@ -50,7 +50,7 @@ public static partial class CourseBuilder
         var go = Solid.StaticBox(scene, "Building " + (index + 1), root, World(b.Position, b.Size.Y / 2), Yaw(b.Rotation), b.Size, facade);
         var r = go.GetComponent<MeshRenderer>()!;
         float w = b.Size.X, h = b.Size.Y, d = b.Size.Z, front = -d / 2 - 0.02f, bottom = -h / 2;
-        r.Add(PrimitiveKind.Box, new Vector3(w + 0.2f, 0.3f, d + 0.2f), new Vector3(0, h / 2 - 0.15f, 0), look.Concrete);
+        r.Add(PrimitiveKind.Box, new Vector3(w + 0.2f, 0.32f, d + 0.2f), new Vector3(0, h / 2 - 0.14f, 0), look.Concrete);
         // Ground floor: a long shop window under an awning band.
         r.Add(PrimitiveKind.Box, new Vector3(w * 0.8f, 1.8f, 0.04f), new Vector3(0, bottom + 1.5f, front), look.Glass);
         r.Add(PrimitiveKind.Box, new Vector3(w * 0.86f, 0.35f, 0.3f), new Vector3(0, bottom + 2.75f, front - 0.13f), look.Facades[(b.Style + 1) % look.Facades.Length]);

@@ -161,7 +161,8 @@ public static class CourseValidator
             }
         }
 
-        var poses = CourseGeometry.Walk(c.Start, c.Route);
+        // Half-metre steps: the car overlaps itself from one to the next, so nothing slips between them.
+        var poses = CourseGeometry.Walk(c.Start, c.Route, 0.5f);
         float along = 0f;
         var last = poses[0].Position;
         for (int p = 0; p < poses.Count; p++)

@@ -29,11 +29,11 @@ public sealed partial class GameplayScene
         _sun.Intensity = S.SunIntensity;
         _sun.Color = night ? S.NightSun : S.DaySun;
 
-        _floorTextures[0] = ProceduralTextures.Asphalt(seed: S.FloorTextureSeed1);
-        _floorTextures[1] = ProceduralTextures.Asphalt(seed: S.FloorTextureSeed2);
-        _floorTextures[2] = ProceduralTextures.Asphalt(seed: S.FloorTextureSeed3);
+        _floorTextures[0] = GameplayArt.Asphalt(S.FloorTextureSeed1, S.FloorTone1);
+        _floorTextures[1] = GameplayArt.Asphalt(S.FloorTextureSeed2, S.FloorTone2);
+        _floorTextures[2] = GameplayArt.Asphalt(S.FloorTextureSeed3, S.FloorTone3);
         foreach (var t in _floorTextures) t.Tiling = S.GroundTiling;
-        // One floor material for the courses and the ground round them: the mode set-up swaps its texture.
+        // One floor material for the lot's surface and the ground round it: the mode set-up swaps its texture.
         _floor = new Material("Floor") { Color = Color.White, MainTexture = _floorTextures[0] };
         _sidewalk = new Material("Sidewalk") { Color = night ? S.NightSidewalk : S.DaySidewalk };
     }
@@ -44,7 +44,7 @@ public sealed partial class GameplayScene
 
     void BuildCourses()
     {
-        var look = new CourseLook { Ground = _floor, Sidewalk = _sidewalk };
+        var look = new CourseLook { Sidewalk = _sidewalk };
         _levelsRoot = _scene.CreateObject("Levels");
         for (int n = 1; n <= Numbering.LevelCount; n++)
         {
@@ -56,13 +56,14 @@ public sealed partial class GameplayScene
         // The mode set-up shows the one that is played; the other is never built.
         _levelsRoot.SetActive(_mode != Numbering.ModePractice);
 
-        // The city ground round the course and two streets leaving it, in the floor material.
-        var centre = CourseGeometry.World(_shown.Bounds.Centre, -S.GroundDepth);
+        // In the floor material: the lot's surface (just above the course's ground, under its paint), the
+        // city ground round the course and a street along it.
+        var centre = CourseGeometry.World(_shown.Bounds.Centre);
         var size = _shown.Bounds.Size;
-        float reach = MathF.Max(size.X, size.Y) * 0.5f + CourseSettings.SidewalkWidth + CourseSettings.Apron;
-        _floors[0] = Floor("Floor", centre + new Vector3(0f, -0.01f, 0f), new Vector3(S.GroundSize, 0f, S.GroundSize));
-        _floors[1] = Floor("Floor Street", centre + new Vector3(0f, 0f, -reach - 12f), new Vector3(S.GroundSize, 0f, 12f));
-        _floors[2] = Floor("Floor Avenue", centre + new Vector3(reach + 12f, 0f, 0f), new Vector3(12f, 0f, S.GroundSize));
+        float reach = size.Y * 0.5f + CourseSettings.SidewalkWidth + CourseSettings.Apron;
+        _floors[0] = Floor("Floor", centre + new Vector3(0f, -S.GroundDepth, 0f), new Vector3(S.GroundSize, 0f, S.GroundSize));
+        _floors[1] = Floor("Floor Lot", centre + new Vector3(0f, S.LotSurfaceHeight, 0f), new Vector3(size.X, 0f, size.Y));
+        _floors[2] = Floor("Floor Street", centre + new Vector3(0f, -S.GroundDepth * 0.5f, -reach - S.StreetWidth / 2), new Vector3(S.GroundSize, 0f, S.StreetWidth));
     }
 
     MeshRenderer Floor(string name, Vector3 at, Vector3 size)
