@@ -12,9 +12,10 @@ public static class Program
             case "render": RenderBench.Run(args[1..]); return 0;
             case "car": CarBench.Run(); return 0;
             case "store": StoreBench.Run(); return 0;
+            case "level": LevelBench.Run(args[1..]); return 0;
             case "courses": return CourseCheck.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|courses");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|courses");
                 return 2;
         }
     }

@@ -149,10 +149,14 @@ public static partial class ControlsBuilder
     {
         var controls = parts.Controls;
         // Over both panels while the engine is off; a touch on it explains why nothing moves.
-        var cover = Panel(scene, f, "StopControlsPanel", S.Cover, Bottom, new Vector2(0f, S.RightPanelSize.Y / 2), new Vector2(S.FrameWidth, S.RightPanelSize.Y), 0f);
-        pc.Cover = cover.GameObject;
-        cover.GameObject.AddComponent<Button>().Clicked += () => controls.ShowPopUp(true);
-        Label(scene, cover.Transform, "Caption", S.EngineOffCaption, S.Font, Centre, new Vector2(0f, 120f), new Vector2(700f, 80f), S.Dim);
+        var cover = scene.CreateUIObject("StopControlsPanel", f);
+        UIFactory.Stretch(cover);
+        pc.Cover = cover;
+        var follow = cover.AddComponent<PanelCover>();
+        follow.Left = pc.LeftPanel;
+        follow.Right = pc.RightPanel;
+        follow.LeftPiece = CoverPiece(scene, cover.Transform, "LeftCover", controls);
+        follow.RightPiece = CoverPiece(scene, cover.Transform, "RightCover", controls);
 
         pc.EnginePanel = Group(scene, f, "startEnginePanel", Bottom, S.EngineAt, S.EngineSize, Centre);
         pc.Engine = Button(scene, pc.EnginePanel.Transform, "EngineButton", S.EngineCaption, S.Face, Centre, Vector2.Zero, S.EngineSize, S.SmallFont);
@@ -175,6 +179,15 @@ public static partial class ControlsBuilder
         pc.IndicatorLeft.Clicked += () => controls.IndicatorLeft(!(controls.LeftLampOn && !controls.RightLampOn));
         pc.IndicatorRight.Clicked += () => controls.IndicatorRight(!(controls.RightLampOn && !controls.LeftLampOn));
         pc.Hazard.Clicked += () => controls.IndicatorBoth(true);
+    }
+
+    static RectTransform CoverPiece(Scene scene, Transform cover, string name, ControlsManager controls)
+    {
+        var piece = UIFactory.Panel(scene, cover, name, S.Cover, S.CornerRadius);
+        piece.GameObject.AddComponent<Button>().Clicked += () => controls.ShowPopUp(true);
+        var caption = UIFactory.Label(scene, piece.Transform, "Caption", S.EngineOffCaption, S.Font, TextAnchor.MiddleCenter, S.Dim);
+        UIFactory.Place(caption.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 80f), Centre);
+        return (RectTransform)piece.Transform;
     }
 
     static void BuildUpper(Scene scene, Transform f, PlayControls pc, ControlsParts parts)
