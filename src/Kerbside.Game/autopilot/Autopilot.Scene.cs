@@ -26,6 +26,14 @@ public sealed partial class Autopilot
         return null;
     }
 
+    /// <summary>True when the shown bay's trigger will clear the level (it is off while an attempt is shown).</summary>
+    bool BayIsArmed()
+    {
+        foreach (var go in GameObject.Scene.Objects)
+            if (go.ActiveInHierarchy && go.GetComponent<Play.ParkingSpot>() is { Enabled: true }) return true;
+        return false;
+    }
+
     T? FindInScene<T>() where T : Component
     {
         foreach (var go in GameObject.Scene.Objects)

@@ -25,6 +25,8 @@ public sealed partial class Autopilot : Component
     const float StrayHeading = 22f * MathF.PI / 180f;
     const float StuckTime = 2.5f;
     const float StillSpeed = 0.05f;
+    const float SettleTime = 0.3f;
+    const float ClearWait = 1f;
     /// <summary>The level switches the engine on when the doors close; if it is still off this long after, the autopilot does.</summary>
     const float EngineWait = 5.5f;
 
@@ -52,7 +54,8 @@ public sealed partial class Autopilot : Component
     HybridPlanner? _planner;
     PathFollower? _follower;
     Task<DrivePath?>? _pending;
-    float _clock, _stuck;
+    float _clock, _stuck, _rest;
+    bool _bayArmed;
     bool _restoreWheel, _engineChecked;
     LevelManager? _level;
     ControlsManager? _controls;
@@ -65,6 +68,7 @@ public sealed partial class Autopilot : Component
         _level = FindInScene<LevelManager>();
         _controls = FindInScene<ControlsManager>();
         _course = FindCourse(out _frame);
+        _bayArmed = _level != null && BayIsArmed();
         if (Driver == null) GiveUp("no driver input in the scene");
         else if (_course == null) GiveUp("no course is shown");
     }
@@ -152,6 +156,7 @@ public sealed partial class Autopilot : Component
         Host.Log.Debug($"autopilot: plan {Plans}, {path.Length:0.0} m in {path.Segments.Count} segment(s), margin {path.Margin:0.00} m, {path.Expanded} nodes");
         _follower!.Follow(path, _map!);
         _stuck = 0f;
+        _rest = 0f;
         // The brake was held while planning: let the wheels go.
         Apply(new DriveOrder { Reverse = _applied.Reverse });
         State = AutopilotState.Driving;
@@ -164,9 +169,13 @@ public sealed partial class Autopilot : Component
         var order = _follower!.Step(pose, speed, yawRate);
         if (_follower.Finished)
         {
-            if (_goal!.Touches(pose)) { Apply(order); return; }
-            // At the end of the plan but short of the trigger: stop and plan the rest.
-            Replan();
+            Apply(order);
+            _rest = MathF.Abs(speed) < StillSpeed ? _rest + Time.FixedDeltaTime : 0f;
+            if (_rest < SettleTime) return;
+            // Parked by our own reckoning: done when the bay is not armed (a shown attempt); otherwise the
+            // level clears by itself, and a car resting short of the trigger plans the rest of the way.
+            if (_goal!.Touches(pose) && !_bayArmed) Finish();
+            else if (_rest > SettleTime + ClearWait || !_goal.Touches(pose)) Replan();
             return;
         }
         if (MathF.Abs(_follower.CrossTrack) > StrayDistance || MathF.Abs(_follower.HeadingError) > StrayHeading)

@@ -100,6 +100,7 @@ public sealed partial class GameplayScene
     {
         _scene.CreateObject("adsManager").AddComponent<adsManager>();
         _scene.CreateObject("ADCalling").AddComponent<ADCalling>();
+        _scene.CreateObject("ShowMe").AddComponent<Autopilot.ShowMe>();
     }
 
     /// <summary>The start pose of the shown course, in the world.</summary>
