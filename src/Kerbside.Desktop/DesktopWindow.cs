@@ -24,11 +24,11 @@ sealed class DesktopWindow : IDisposable
     public SceneRenderer Scene => _scene;
     public UIRenderer UI => _ui;
 
-    DesktopWindow(GameHost host, bool withAudio)
+    DesktopWindow(GameHost host, bool withAudio, Task<string?> fontLookup)
     {
         _host = host;
         _textures = new TextureCache();
-        _fonts = new FontSet(host.Log);
+        _fonts = new FontSet(host.Log, fontLookup.Result);
         host.Log.Info($"font: {_fonts.Source}");
         _scene = new SceneRenderer(host, _textures);
         _ui = new UIRenderer(host, _fonts, _textures);
@@ -49,6 +49,8 @@ sealed class DesktopWindow : IDisposable
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Asking fontconfig runs a child process: done while the window opens, not after.
+        var fontLookup = Task.Run(() => FontSet.FindFont(FontSet.Pattern, host.Log));
         Raylib.InitWindow(width, height, "Kerbside");
         if (!Raylib.IsWindowReady())
         {
@@ -58,7 +60,7 @@ sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(1, 1);
         if (fullScreen) Raylib.ToggleBorderlessWindowed();
-        try { return new DesktopWindow(host, withAudio); }
+        try { return new DesktopWindow(host, withAudio, fontLookup); }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine($"kerbside: {e.Message}; run with --headless to play without a window");
@@ -81,6 +83,8 @@ sealed class DesktopWindow : IDisposable
             bool lastFrame = frames != null && frame == frames - 1;
             Step(dt, lastFrame ? screenshot : null);
             stats?.Add((clock.ElapsedTicks - now) * 1000.0 / Stopwatch.Frequency);
+            // Read by the start-up benchmark, which times the line's arrival.
+            if (frame == 0 && stats != null) Console.WriteLine($"first frame drawn: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
         }
     }
 

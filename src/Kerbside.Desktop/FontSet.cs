@@ -17,9 +17,12 @@ sealed unsafe class FontSet : IFontMetrics, IDisposable
     public Font Font { get; }
     public string Source { get; }
 
-    public FontSet(DebugLog log, string pattern = "DejaVu Sans:bold")
+    /// <summary>The font fontconfig is asked for.</summary>
+    public const string Pattern = "DejaVu Sans:bold";
+
+    /// <summary>Loads the font file found beforehand (null for the built-in font); needs the window.</summary>
+    public FontSet(DebugLog log, string? path)
     {
-        string? path = FindFont(pattern, log);
         if (path != null)
         {
             var codepoints = Codepoints();

@@ -56,8 +56,10 @@ public static class Program
         else
         {
             host.Screen.Report(o.Width, o.Height, o.FullScreen);
+            var warmup = StartupWarmup.Start(RegisterScenes, FirstScene(o));
             // The window and the sound device come first, so that sounds started by the first scene are heard.
             using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
+            StartupWarmup.Finish(warmup, host.Log);
             if (window == null) return 1;
             // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
             if (host.Audio.Output != null) GameSounds.WarmUp();
