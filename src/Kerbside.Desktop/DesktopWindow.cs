@@ -18,10 +18,12 @@ sealed class DesktopWindow : IDisposable
     readonly UIRenderer _ui;
     readonly RaylibAudio? _audio;
     int _appliedTarget = int.MinValue, _appliedSleep = int.MinValue;
-    bool _vsync;
+    bool _vsync, _stepped;
     Kerbside.Engine.Scenes.Scene? _drawnScene;
 
     public SceneRenderer Scene => _scene;
+    /// <summary>Milliseconds from the process's start to the end of its first drawn frame.</summary>
+    public double FirstFrameAt { get; private set; }
     public UIRenderer UI => _ui;
 
     DesktopWindow(GameHost host, bool withAudio, Task<string?> fontLookup)
@@ -83,15 +85,21 @@ sealed class DesktopWindow : IDisposable
             bool lastFrame = frames != null && frame == frames - 1;
             Step(dt, lastFrame ? screenshot : null);
             stats?.Add((clock.ElapsedTicks - now) * 1000.0 / Stopwatch.Frequency);
-            // Read by the start-up benchmark, which times the line's arrival.
-            if (frame == 0 && stats != null) Console.WriteLine($"first frame drawn: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
+            if (frame == 0)
+            {
+                FirstFrameAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                // Read by the start-up benchmark, which times the line's arrival.
+                if (stats != null) Console.WriteLine($"first frame drawn: {FirstFrameAt:0} ms after the process started");
+            }
         }
     }
 
     /// <summary>One frame: input, the host's stages, then drawing; writes a screenshot when a path is given.</summary>
     public void Step(float dt, string? screenshot = null)
     {
-        ApplyFrameRate();
+        // The first frame is shown as soon as it is drawn; pacing starts with the second.
+        if (_stepped) ApplyFrameRate();
+        _stepped = true;
         ApplySleepTimeout();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         ApplyResolutionRequest();

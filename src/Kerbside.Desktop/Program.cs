@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         if (!LaunchOptions.TryParse(args, out var o, out string error))
         {
             Console.Error.WriteLine($"kerbside: {error} (see --help)");
@@ -44,6 +45,7 @@ public static class Program
         using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
         host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
         RegisterScenes(host);
+        double hostReady = SinceStart();
 
         var stats = o.Bench ? new FrameStats() : null;
         if (o.Headless)
@@ -59,12 +61,16 @@ public static class Program
             var warmup = StartupWarmup.Start(RegisterScenes, FirstScene(o));
             // The window and the sound device come first, so that sounds started by the first scene are heard.
             using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
+            double windowReady = SinceStart();
             StartupWarmup.Finish(warmup, host.Log);
             if (window == null) return 1;
             // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
             if (host.Audio.Output != null) GameSounds.WarmUp();
             host.Scenes.LoadNow(FirstScene(o));
+            double sceneReady = SinceStart();
             window.Run(o.Frames, o.Screenshot, stats);
+            if (stats != null)
+                Console.WriteLine($"start-up: host {hostReady:0} ms, window open {windowReady:0} ms, first scene built {sceneReady:0} ms, first frame {window.FirstFrameAt:0} ms after the process started");
         }
         if (stats != null)
             Console.WriteLine($"frames: {stats.Count}  median: {stats.Median:0.000} ms  p99: {stats.P99:0.000} ms");
