@@ -45,15 +45,26 @@ sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Opens the window; null (with the reason printed) when it cannot be opened.</summary>
-    public static DesktopWindow? Open(GameHost host, int width, int height, bool fullScreen, bool withAudio, bool hidden = false)
+    public static DesktopWindow? Open(GameHost host, int width, int height, bool fullScreen, bool withAudio, bool hidden = false) =>
+        Open(Task.FromResult(host), width, height, fullScreen, withAudio, hidden);
+
+    /// <summary>Opens the window while the host may still be in the making on another thread; waits for it before using it.</summary>
+    public static DesktopWindow? Open(Task<GameHost> making, int width, int height, bool fullScreen, bool withAudio, bool hidden = false)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Asking fontconfig runs a child process: done while the window opens, not after.
-        var fontLookup = Task.Run(() => FontSet.FindFont(FontSet.Pattern, host.Log));
+        var fontLookup = making.ContinueWith(static m => m.IsCompletedSuccessfully ? FontSet.FindFont(FontSet.Pattern, m.Result.Log) : null, TaskScheduler.Default);
         Raylib.InitWindow(width, height, "Kerbside");
+        GameHost host;
+        try { host = making.GetAwaiter().GetResult(); }
+        catch
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(Display.NoContext);

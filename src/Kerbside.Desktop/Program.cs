@@ -42,10 +42,23 @@ public static class Program
             return 2;
         }
         var log = new DebugLog();
-        using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
-        host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
-        RegisterScenes(host);
-        double hostReady = SinceStart();
+        double hostReady = 0;
+        GameHost MakeHost()
+        {
+            var made = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
+            made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
+            RegisterScenes(made);
+            hostReady = SinceStart();
+            return made;
+        }
+        // With a window, the store and the host are made on a worker while the window opens, the longest wait
+        // of a cold start, and the first scene is warmed up meanwhile as well.
+        var making = o.Headless ? Task.FromResult(MakeHost()) : Task.Run(MakeHost);
+        var warmup = o.Headless ? null : StartupWarmup.Start(RegisterScenes, FirstScene(o));
+        // The window and the sound device come first, so that sounds started by the first scene are heard.
+        var window = o.Headless ? null : DesktopWindow.Open(making, o.Width, o.Height, o.FullScreen, withAudio: true);
+        using var host = making.GetAwaiter().GetResult();
+        using var windowInUse = window;
 
         var stats = o.Bench ? new FrameStats() : null;
         if (o.Headless)
@@ -57,13 +70,10 @@ public static class Program
         }
         else
         {
-            host.Screen.Report(o.Width, o.Height, o.FullScreen);
-            var warmup = StartupWarmup.Start(RegisterScenes, FirstScene(o));
-            // The window and the sound device come first, so that sounds started by the first scene are heard.
-            using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
             double windowReady = SinceStart();
-            StartupWarmup.Finish(warmup, host.Log);
+            StartupWarmup.Finish(warmup!, host.Log);
             if (window == null) return 1;
+            host.Screen.Report(o.Width, o.Height, o.FullScreen);
             // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
             if (host.Audio.Output != null) GameSounds.WarmUp();
             host.Scenes.LoadNow(FirstScene(o));
