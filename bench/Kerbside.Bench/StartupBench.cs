@@ -11,7 +11,7 @@ namespace Kerbside.Bench;
 static class StartupBench
 {
     const string FirstFrame = "first frame drawn";
-    const int Rounds = 7;
+    const int Rounds = 11;
     const int HeadlessFrames = 6000;
 
     public static void Run(string[] args)

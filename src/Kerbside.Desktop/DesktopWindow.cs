@@ -26,18 +26,18 @@ sealed class DesktopWindow : IDisposable
     public double FirstFrameAt { get; private set; }
     public UIRenderer UI => _ui;
 
-    DesktopWindow(GameHost host, bool withAudio, Task<string?> fontLookup)
+    DesktopWindow(GameHost host, bool withAudio, Task<FontSet.Rasterised?> font, Task<bool> audio)
     {
         _host = host;
         _textures = new TextureCache();
-        _fonts = new FontSet(host.Log, fontLookup.Result);
+        _fonts = new FontSet(host.Log, font.Result);
         host.Log.Info($"font: {_fonts.Source}");
         _scene = new SceneRenderer(host, _textures);
         _ui = new UIRenderer(host, _fonts, _textures);
         host.UI.Fonts = _fonts;
         host.InputSource = new RaylibInput();
         host.Platform.Clipboard = new RaylibClipboard();
-        if (withAudio && RaylibAudio.TryOpen(host.Log))
+        if (withAudio && audio.Result)
         {
             _audio = new RaylibAudio(host.Audio, host.Log);
             host.Audio.Output = _audio;
@@ -55,31 +55,45 @@ sealed class DesktopWindow : IDisposable
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Asking fontconfig runs a child process: done while the window opens, not after.
-        var fontLookup = making.ContinueWith(static m => m.IsCompletedSuccessfully ? FontSet.FindFont(FontSet.Pattern, m.Result.Log) : null, TaskScheduler.Default);
+        // Finding and drawing the font (fontconfig runs a child process) and opening the sound device need no
+        // window: both are done on workers while the window opens.
+        var font = making.ContinueWith(static m => m.IsCompletedSuccessfully ? FontSet.Prepare(FontSet.Pattern, m.Result.Log) : null, TaskScheduler.Default);
+        var audio = withAudio
+            ? making.ContinueWith(static m => m.IsCompletedSuccessfully && RaylibAudio.TryOpen(m.Result.Log), TaskScheduler.Default)
+            : Task.FromResult(false);
         Raylib.InitWindow(width, height, "Kerbside");
         GameHost host;
         try { host = making.GetAwaiter().GetResult(); }
         catch
         {
+            CloseAudio(audio);
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             throw;
         }
         if (!Raylib.IsWindowReady())
         {
+            CloseAudio(audio);
             Console.Error.WriteLine(Display.NoContext);
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(1, 1);
         if (fullScreen) Raylib.ToggleBorderlessWindowed();
-        try { return new DesktopWindow(host, withAudio, fontLookup); }
+        try { return new DesktopWindow(host, withAudio, font, audio); }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine($"kerbside: {e.Message}; run with --headless to play without a window");
+            CloseAudio(audio);
             Raylib.CloseWindow();
             return null;
         }
+    }
+
+    /// <summary>Closes a sound device opened for a window that did not open.</summary>
+    static void CloseAudio(Task<bool> audio)
+    {
+        try { if (audio.Result && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice(); }
+        catch (AggregateException) { }
     }
 
     /// <summary>Runs frames until the window closes or <paramref name="frames"/> are done.</summary>
