@@ -8,8 +8,9 @@ namespace Kerbside.Desktop;
 /// <summary>
 /// Cold-start help: while the main thread waits for the window to open, a worker builds the first scene in
 /// a throwaway headless host and runs a few frames of it, and compiles the renderer's code, so the real
-/// scene and first frame find their code compiled. The throwaway scene is unloaded before the real one is
-/// built, so no named instance of it is left behind.
+/// scene and first frame find their code compiled. Everything of the throwaway scene, objects kept across
+/// loads included, is destroyed before the real scene is built, so no named instance of it is left behind;
+/// its store is in memory only.
 /// </summary>
 static class StartupWarmup
 {
@@ -25,6 +26,10 @@ static class StartupWarmup
             host.Scenes.LoadNow(firstScene);
             host.RunFrames(Frames);
             host.Scenes.LoadNow(EmptyScene);
+            // Objects kept across loads came along: they go too, so their named instances are cleared.
+            var left = new List<Kerbside.Engine.Scenes.GameObject>();
+            host.ActiveScene?.GetRootObjects(left);
+            foreach (var go in left) go.Destroy();
         }
         Compile(typeof(StartupWarmup).Assembly);
     });
