@@ -35,7 +35,7 @@ public sealed class PlayControls
     public RectTransform LeftPanel = null!, RightPanel = null!;
     public GameObject WheelGroup = null!, Arrows = null!;
     public SteeringWheel Wheel = null!;
-    public Button Accelerator = null!, Brake = null!, SteerLeft = null!, SteerRight = null!, Gear = null!;
+    public Button Accelerator = null!, Brake = null!, SteerLeft = null!, SteerRight = null!, Gear = null!, HandBrake = null!;
     public GameObject DriveMark = null!, ReverseMark = null!;
     public GameObject Cover = null!, EnginePanel = null!;
     public Button Engine = null!, IndicatorLeft = null!, IndicatorRight = null!, Hazard = null!;
@@ -143,6 +143,15 @@ public static partial class ControlsBuilder
         pc.ReverseMark = Label(scene, pc.Gear.Transform, "reverseeGear", S.ReverseCaption, S.BigFont, Centre, Vector2.Zero, S.GearSize, S.ReverseOrange).GameObject;
         pc.ReverseMark.SetActive(false);
         pc.Gear.Clicked += driver.ShiftGear;
+
+        // The level shows the hand brake only at the end of a revive's return to driving.
+        pc.HandBrake = Button(scene, r, "breakbutton", S.HandBrakeCaption, S.Brake, BottomLeft, S.HandBrakeAt, S.HandBrakeSize, S.SmallFont);
+        pc.HandBrake.Pressed += () => driver.HandBreak(true);
+        pc.HandBrake.Released += () =>
+        {
+            driver.HandBreak(false);
+            driver.RresetALL();
+        };
     }
 
     static void BuildMiddle(Scene scene, Transform f, PlayControls pc, ControlsParts parts)
@@ -320,6 +329,7 @@ public static partial class ControlsBuilder
         {
             level.steeringSize = (RectTransform)pc.WheelGroup.Transform;
             level.startEnginePanel = pc.EnginePanel;
+            level.breakbutton = pc.HandBrake;
         }
     }
 }
