@@ -32,7 +32,7 @@ static partial class CourseCheck
             foreach (int car in options.Cars) jobs.Add((level, car));
         var results = RunAll(jobs, options.Jobs);
         wall.Stop();
-        PrintTotals(results, options.Jobs, wall.Elapsed.TotalSeconds);
+        PrintTotals(results, Math.Min(options.Jobs, jobs.Count), wall.Elapsed.TotalSeconds);
         return results.Count == jobs.Count && results.Values.All(r => r.Fair) ? 0 : 1;
     }
 
