@@ -125,6 +125,11 @@ static partial class CourseCheck
         Console.WriteLine($"courses.failed_or_unfair: {total - fairAll}");
         Console.WriteLine($"courses.hits_total: {results.Values.Sum(r => r.Hits)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"courses.game_time_total: {results.Values.Sum(r => r.Seconds):0} s"));
+        Console.WriteLine($"courses.plans_total: {results.Values.Sum(r => r.Plans)}");
+        Console.WriteLine($"courses.replanned_attempts: {results.Values.Count(r => r.Plans > 1)}");
+        long frames = results.Values.Sum(r => (long)r.DrivingFrames), bytes = results.Values.Sum(r => r.DrivingBytes);
+        // Whole frames of the gameplay scene while the autopilot drives between plans.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"courses.allocated_per_driving_frame: {(frames > 0 ? bytes / (double)frames : 0):0.0} B"));
         Console.WriteLine($"courses.workers: {jobs}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"courses.wall_time: {wallSeconds:0.0} s"));
     }

@@ -10,6 +10,10 @@ namespace Kerbside.Game.Autopilot;
 public sealed record AutopilotOutcome(
     int Level, int Car, bool Cleared, float Seconds, int Hits, float TimeAllowed, int Plans, string? Reason)
 {
+    /// <summary>Frames in which the autopilot drove without planning, and the bytes the whole frame allocated in them.</summary>
+    public int DrivingFrames { get; init; }
+    public long DrivingBytes { get; init; }
+
     /// <summary>Seconds of a timed level left at the clear; 0 for untimed levels.</summary>
     public float TimeLeft => TimeAllowed > 0f ? TimeAllowed - Seconds : 0f;
 
@@ -53,23 +57,30 @@ public static class AutopilotRun
         if (level > 0 && Numbering.ModeOfLevel(level) == Numbering.ModeTimed)
             allowed = Content.Courses.CourseLibrary.Default[level].TimeToComplete;
         float clock = 0f;
+        int frames = 0, plans = 0;
+        long bytes = 0;
+        AutopilotOutcome Counted(AutopilotOutcome o) => o with { DrivingFrames = frames, DrivingBytes = bytes };
         while (clock < maxSeconds)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(Step);
+            long after = GC.GetAllocatedBytesForCurrentThread();
             clock += Step;
+            if (pilot.State == AutopilotState.Driving && pilot.Plans == plans) { frames++; bytes += after - before; }
+            plans = pilot.Plans;
             var lm = LevelManager.instance;
             if (lm != null && lm.resultsannounced)
             {
                 bool cleared = !lm.failed;
                 bool outOfTime = allowed > 0f && clock >= allowed - Step;
                 int hits = lm.totaltimesFailed - (outOfTime && !cleared ? 1 : 0);
-                return new AutopilotOutcome(level, car, cleared, clock, hits, allowed, pilot.Plans,
-                    cleared ? null : outOfTime ? $"out of time, {hits} hits" : $"{hits} hits");
+                return Counted(new AutopilotOutcome(level, car, cleared, clock, hits, allowed, pilot.Plans,
+                    cleared ? null : outOfTime ? $"out of time, {hits} hits" : $"{hits} hits"));
             }
             if (pilot.State == AutopilotState.GaveUp)
-                return new AutopilotOutcome(level, car, false, clock, lm?.totaltimesFailed ?? 0, allowed, pilot.Plans, pilot.Reason);
+                return Counted(new AutopilotOutcome(level, car, false, clock, lm?.totaltimesFailed ?? 0, allowed, pilot.Plans, pilot.Reason));
         }
-        return new AutopilotOutcome(level, car, false, clock, LevelManager.instance?.totaltimesFailed ?? 0, allowed, pilot.Plans, $"not parked after {maxSeconds:0} s");
+        return Counted(new AutopilotOutcome(level, car, false, clock, LevelManager.instance?.totaltimesFailed ?? 0, allowed, pilot.Plans, $"not parked after {maxSeconds:0} s"));
     }
 
     static void DestroyAll(GameHost host)

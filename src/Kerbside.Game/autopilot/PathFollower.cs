@@ -17,7 +17,7 @@ public sealed class PathFollower
     /// <summary>The car loses about its own speed in m/s each second with the pedal up (drag 1), so a metre of coasting sheds about 1 m/s.</summary>
     const float CoastPerMetre = 0.8f;
     const float EndTolerance = 0.04f;
-    const float PedalBand = 0.08f;
+    const float PedalBand = 0.25f;
     const float SlowForMeasure = 0.3f;
 
     readonly AutopilotCar _car;
@@ -25,6 +25,7 @@ public sealed class PathFollower
     float[] _room = Array.Empty<float>();
     int _segment;
     int _near;
+    bool _pedal;
 
     public PathFollower(AutopilotCar car) => _car = car ?? throw new ArgumentNullException(nameof(car));
 
@@ -96,8 +97,10 @@ public sealed class PathFollower
 
         TargetSpeed = SpeedFor(seg, along);
         float forwardSpeed = speed * dir;
-        // The pedal in the right gear also brakes a car still rolling the other way.
-        order.Pedal = forwardSpeed < TargetSpeed - PedalBand;
+        // The pedal in the right gear also brakes a car still rolling the other way. Held up to the target and
+        // pressed again only a little below it, so it is not pumped every step.
+        _pedal = forwardSpeed < TargetSpeed - (_pedal ? 0f : PedalBand);
+        order.Pedal = _pedal;
         return order;
     }
 
