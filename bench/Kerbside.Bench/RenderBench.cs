@@ -4,7 +4,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Logging;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.UI;
-using Kerbside.Game.Content;
+using Kerbside.Game.Content.Showroom;
 using Raylib_cs;
 
 namespace Kerbside.Bench;

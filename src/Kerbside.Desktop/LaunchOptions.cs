@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     public bool Practice { get; init; }
     public bool Drive { get; init; }
     public bool Lineup { get; init; }
+    public bool Autopilot { get; init; }
+    /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
+    public (long Frame, char Op, Engine.Input.Key Key)[]? Keys { get; init; }
 
     public const string Usage =
         """
@@ -37,6 +40,8 @@ public sealed record LaunchOptions
           --practice         start the practice drive
           --drive            start the test drive
           --lineup           show the four cars side by side
+          --autopilot        the autopilot parks the car in every level played
+          --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps
         """;
 
     /// <summary>Parses the arguments; on a bad one returns false with a one-line reason.</summary>
@@ -64,6 +69,7 @@ public sealed record LaunchOptions
                 case "--practice": o = o with { Practice = true }; break;
                 case "--drive": o = o with { Drive = true }; break;
                 case "--lineup": o = o with { Lineup = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--frames":
                     if (!Int(Next(), 1, int.MaxValue, out int frames)) { error = "--frames needs a whole number of at least 1"; return false; }
                     o = o with { Frames = frames };
@@ -84,6 +90,14 @@ public sealed record LaunchOptions
                     if (Next() is not { Length: > 0 } file) { error = "--screenshot needs a file name"; return false; }
                     if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot writes PNG only; '{Shown(file)}' does not end in .png"; return false; }
                     o = o with { Screenshot = file };
+                    break;
+                case "--keys":
+                    if (Next() is not { } script || !KeyScript.TryParse(script, out var steps, out error))
+                    {
+                        if (error.Length == 0) error = "--keys needs a script like \"300:+Up 420:-Up\"";
+                        return false;
+                    }
+                    o = o with { Keys = steps };
                     break;
                 case "--window":
                     if (!Size(Next(), out int w, out int h)) { error = "--window needs a size like 1280x720 (each side 1 to 16384)"; return false; }

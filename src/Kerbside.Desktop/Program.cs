@@ -3,6 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Logging;
 using Kerbside.Engine.Storage;
 using Kerbside.Game.Content;
+using Kerbside.Game.Content.Sounds;
 
 namespace Kerbside.Desktop;
 
@@ -10,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         if (!LaunchOptions.TryParse(args, out var o, out string error))
         {
             Console.Error.WriteLine($"kerbside: {error} (see --help)");
@@ -19,12 +21,6 @@ public static class Program
         {
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
-        }
-        if (o.Level != null || o.Practice)
-        {
-            string flag = o.Level != null ? "--level" : "--practice";
-            Console.Error.WriteLine($"kerbside: {flag} is not available yet");
-            return 2;
         }
         if (!o.Headless && !Display.Available())
         {
@@ -42,51 +38,74 @@ public static class Program
         var log = new DebugLog();
         // From before the store is opened: a signal during start-up also ends on the normal exit path.
         using var stop = new StopSignals(log);
-        using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
-        host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
-        RegisterScenes(host);
+        double hostReady = 0;
+        GameHost MakeHost()
+        {
+            var made = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
+            made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
+            RegisterScenes(made);
+            if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes);
+            hostReady = SinceStart();
+            return made;
+        }
+        // With a window, the store and the host are made on a worker while the window opens, the longest wait
+        // of a cold start, and the first scene is warmed up meanwhile as well.
+        var making = o.Headless ? Task.FromResult(MakeHost()) : Task.Run(MakeHost);
+        var warmup = o.Headless ? null : StartupWarmup.Start(RegisterScenes, FirstSceneIndex(o));
+        // The window and the sound device come first, so that sounds started by the first scene are heard.
+        var window = o.Headless ? null : DesktopWindow.Open(making, o.Width, o.Height, o.FullScreen, withAudio: true);
+        using var host = making.GetAwaiter().GetResult();
+        using var windowInUse = window;
 
         var stats = o.Bench ? new FrameStats() : null;
         if (o.Headless)
         {
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
-            host.Scenes.LoadNow(FirstScene(o));
+            host.Scenes.LoadNow(FirstScene(host, o));
+            if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys);
             RunHeadless(host, o.Frames, stats, stop);
         }
         else
         {
-            host.Screen.Report(o.Width, o.Height, o.FullScreen);
-            // The window and the sound device come first, so that sounds started by the first scene are heard.
-            using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
+            double windowReady = SinceStart();
+            StartupWarmup.Finish(warmup!, host.Log);
             if (window == null) return 1;
             if (!o.FullScreen && GlCanvas.Refusal(o.Width, o.Height) is { } tooLarge)
             {
                 Console.Error.WriteLine($"kerbside: {tooLarge}; ask for a smaller --window");
                 return 2;
             }
-            host.Scenes.LoadNow(FirstScene(o));
+            host.Screen.Report(o.Width, o.Height, o.FullScreen);
+            // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
+            if (host.Audio.Output != null) GameSounds.WarmUp();
+            host.Scenes.LoadNow(FirstScene(host, o));
+            double sceneReady = SinceStart();
+            if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys);
             window.Run(o.Frames, o.Screenshot, stats, stop);
+            if (stats != null)
+                Console.WriteLine($"start-up: host {hostReady:0} ms, window open {windowReady:0} ms, first scene built {sceneReady:0} ms, first frame {window.FirstFrameAt:0} ms after the process started");
         }
         if (stats != null)
             Console.WriteLine($"frames: {stats.Count}  median: {stats.Median:0.000} ms  p99: {stats.P99:0.000} ms");
         return 0;
     }
 
-    /// <summary>Scene index of the test drive; kept clear of the game's own scenes.</summary>
-    const int TestDriveIndex = 90;
-    /// <summary>Scene index of the car lineup, next to the test drive.</summary>
-    const int LineupIndex = 91;
+    static void RegisterScenes(GameHost host) => GameScenes.Register(host.Scenes);
 
-    /// <summary>Every scene the executable can load, by index.</summary>
-    static void RegisterScenes(GameHost host)
-    {
-        host.Scenes.Register(ShowroomScene.Index, ShowroomScene.Name, ShowroomScene.Build);
-        host.Scenes.Register(TestDriveIndex, "test drive", static s => TestDriveScene.Build(s));
-        host.Scenes.Register(LineupIndex, "car lineup", static s => CarLineup.Build(s));
-    }
+    /// <summary>The first scene's index, without preparing an attempt (for the start-up warm-up).</summary>
+    static int FirstSceneIndex(LaunchOptions o) =>
+        o.Level != null || o.Practice ? GameScenes.Gameplay
+        : o.Drive ? GameScenes.TestDrive
+        : o.Lineup ? GameScenes.CarLineup
+        : GameScenes.Menu;
 
-    static int FirstScene(LaunchOptions o) => o.Drive ? TestDriveIndex : o.Lineup ? LineupIndex : ShowroomScene.Index;
+    static int FirstScene(GameHost host, LaunchOptions o) =>
+        o.Level is int level ? GameScenes.PrepareLevel(host, level)
+        : o.Practice ? GameScenes.PreparePractice(host)
+        : o.Drive ? GameScenes.TestDrive
+        : o.Lineup ? GameScenes.CarLineup
+        : GameScenes.Menu;
 
     /// <summary>The data folder of this run: the log goes there and the store is read from and written to prefs.json in it.</summary>
     static KeyValueStore OpenStore(string folder, DebugLog log)

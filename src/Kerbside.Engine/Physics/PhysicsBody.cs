@@ -38,6 +38,34 @@ internal sealed class PhysicsBody
     // Parking bookkeeping of a body on wheels, refreshed every step.
     internal bool HasWheels, Driven;
     internal float ParkedTime;
+    /// <summary>True when one of the body's shapes is a trigger; ray casts look up owners only then.</summary>
+    internal bool HasTrigger { get; private set; }
+    // Velocity at the start of the substep, to tell the library once about the impulses written since.
+    internal JVector VelocityBeforeSubstep;
+    // Velocity before the game's first straight write since the last step, if any.
+    JVector _velocityBeforeWrites;
+    bool _velocityWritten;
+
+    /// <summary>Sets an awake body's velocity without the library's per-call bookkeeping; see <see cref="FlushVelocityWrites"/>.</summary>
+    internal void WriteVelocity(in JVector v)
+    {
+        ref var d = ref Native!.Data;
+        if (!_velocityWritten)
+        {
+            _velocityBeforeWrites = d.Velocity;
+            _velocityWritten = true;
+            World.NoteVelocityWrite(this);
+        }
+        d.Velocity = v;
+    }
+
+    /// <summary>Lets the library see the velocity written since the last step.</summary>
+    internal void FlushVelocityWrites()
+    {
+        if (!_velocityWritten) return;
+        _velocityWritten = false;
+        if (Native != null) PhysicsMath.RefreshSweptBounds(Native, _velocityBeforeWrites);
+    }
     public bool IsDynamic => Component != null;
 
     public void MarkShapesDirty() => _shapesDirty = true;
@@ -71,6 +99,7 @@ internal sealed class PhysicsBody
     public void RemoveNative()
     {
         if (Native == null) return;
+        _velocityWritten = false;
         World.OnNativeRemoving(this);
         for (int i = 0; i < _shapes.Count; i++) World.UnmapShape(_shapes[i]);
         _shapes.Clear();
@@ -91,9 +120,10 @@ internal sealed class PhysicsBody
     {
         var b = Native;
         if (b == null || Component == null || b.MotionType == MotionType.Static) return;
+        // A sleeping body has not moved since its pose was last copied.
+        if (!b.IsActive && Root.Version == _syncedVersion) return;
         var rot = b.Orientation.ToQ();
-        Root.Rotation = rot;
-        Root.Position = b.Position.ToV() - Vector3.Transform(CenterOfMass, rot);
+        Root.SetPositionAndRotation(b.Position.ToV() - Vector3.Transform(CenterOfMass, rot), rot);
         _syncedVersion = Root.Version;
     }
 
@@ -145,6 +175,9 @@ internal sealed class PhysicsBody
             n++;
         }
 
+        bool trigger = false;
+        for (int i = 0; i < n; i++) trigger |= owners[i].IsTrigger;
+        HasTrigger = trigger;
         var com = Component?.ExplicitCenterOfMass ?? (volume > 0 ? weighted / volume : Vector3.Zero);
         CenterOfMass = com;
         for (int i = 0; i < n; i++)

@@ -90,8 +90,13 @@ public sealed class Rigidbody : Component
             _velocity = value;
             if (Body?.Native is { } b && b.MotionType == MotionType.Dynamic)
             {
-                b.Velocity = value.ToJ();
-                if (value != Vector3.Zero) b.SetActivationState(true);
+                // An awake body takes the value straight, and the library hears of it once before the step.
+                if (b.IsActive) Body.WriteVelocity(value.ToJ());
+                else
+                {
+                    b.Velocity = value.ToJ();
+                    if (value != Vector3.Zero) b.SetActivationState(true);
+                }
             }
         }
     }
@@ -107,7 +112,7 @@ public sealed class Rigidbody : Component
             if (Body?.Native is { } b && b.MotionType == MotionType.Dynamic)
             {
                 b.AngularVelocity = value.ToJ();
-                if (value != Vector3.Zero) b.SetActivationState(true);
+                if (value != Vector3.Zero && !b.IsActive) b.SetActivationState(true);
             }
         }
     }
@@ -121,6 +126,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force)
     {
         if (!PhysicsMath.IsFinite(force)) return;
+        if (_force == Vector3.Zero && force != Vector3.Zero && Body != null) Body.World.NoteForce(Body);
         _force += force;
     }
 

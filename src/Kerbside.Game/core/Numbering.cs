@@ -24,6 +24,9 @@ public static class Numbering
     public const int DefaultPaint = 7;
 
     public static bool IsLevel(int level) => level is >= 1 and <= LevelCount;
+
+    /// <summary>The nearest level 1-100 to <paramref name="level"/>, for reading per-level arrays.</summary>
+    public static int ClampLevel(int level) => Math.Clamp(level, 1, LevelCount);
     public static bool IsMode(int mode) => mode is >= ModeDay and <= ModeNoHit;
     /// <summary>True for the four modes that have levels (all but the practice drive).</summary>
     public static bool HasLevels(int mode) => mode is ModeDay or ModeNight or ModeTimed or ModeNoHit;

@@ -34,7 +34,8 @@ public sealed partial class CarController : Component
     float m_OldRotation;
     float m_CurrentTorque;
     public Rigidbody m_Rigidbody = null!;
-    public static CarController? instance;
+    static readonly SceneInstance<CarController> Live = new();
+    public static CarController? instance => Live.Value;
 
     const float MetresPerSecondToMph = 2.2369363f;
     const float MetresPerSecondToKph = 3.6f;
@@ -54,14 +55,12 @@ public sealed partial class CarController : Component
 
     protected override void OnCreate()
     {
-        if (instance != null && instance != this && !instance.Destroyed)
-            Host.Log.Warn($"a second CarController ({Name}) replaces the one on {instance.Name}");
-        instance = this;
+        Live.Set(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Live.Clear(this);
     }
 
     protected override void OnStart()
@@ -119,9 +118,7 @@ public sealed partial class CarController : Component
         for (int i = 0; i < 4; i++)
         {
             m_WheelColliders[i].GetWorldPose(out var position, out var quat);
-            var t = m_WheelMeshes[i].Transform;
-            t.Position = position;
-            t.Rotation = quat;
+            m_WheelMeshes[i].Transform.SetPositionAndRotation(position, quat);
         }
 
         steering = Math.Clamp(Finite(steering), -1f, 1f);
@@ -194,9 +191,11 @@ public sealed partial class CarController : Component
                 break;
         }
 
+        // Speed and heading do not change inside the loop: read once for the four wheels.
+        bool rollingForwards = CurrentSpeed > 5f && AngleDegrees(m_Rigidbody.Transform.Forward, m_Rigidbody.Velocity) < 50f;
         for (int i = 0; i < 4; i++)
         {
-            if (CurrentSpeed > 5f && AngleDegrees(m_Rigidbody.Transform.Forward, m_Rigidbody.Velocity) < 50f)
+            if (rollingForwards)
             {
                 m_WheelColliders[i].brakeTorque = m_BrakeTorque * footbrake;
             }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
@@ -16,7 +15,8 @@ namespace Kerbside.Game.Vehicle;
 public sealed class CarUserControl : Component
 {
     public GameObject? CIVICBreakLights, TESLABreakLights, TRUCKBreakLights, PRADOBreakLights;
-    public static CarUserControl? instance;
+    static readonly SceneInstance<CarUserControl> Live = new();
+    public static CarUserControl? instance => Live.Value;
     public Transform? racePadel;
     public Transform? breakPadel;
     public GameObject? BackViewMirror, BackViewMirrorPanel;
@@ -42,9 +42,7 @@ public sealed class CarUserControl : Component
 
     protected override void OnCreate()
     {
-        if (instance != null && instance != this && !instance.Destroyed)
-            Host.Log.Warn($"a second CarUserControl ({Name}) replaces the one on {instance.Name}");
-        instance = this;
+        Live.Set(this);
         BackViewMirror?.SetActive(false);
         BackViewMirrorPanel?.SetActive(false);
         canDrive = true;
@@ -58,13 +56,14 @@ public sealed class CarUserControl : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Live.Clear(this);
     }
 
     protected override void OnPhysicsStep()
     {
         if (m_Car == null) return;
-        if (Host.Input.GetKeyDown(Key.G)) ShiftGear();
+        // A gear press is kept until a step takes it: a frame may run no step, or several.
+        if (PlayBindings.TakePress(Host, PlayAction.Gear)) ShiftGear();
         if (!Digitialinput) h = Host.Input.GetAxis("Horizontal");
 
         var body = m_Car.m_Rigidbody;

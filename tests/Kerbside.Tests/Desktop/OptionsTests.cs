@@ -2,6 +2,8 @@ using Kerbside.Desktop;
 
 namespace Kerbside.Tests.Desktop;
 
+// The executable runs load scenes whose managers publish the same statics as the play tests.
+[Collection("Car statics")]
 public class OptionsTests
 {
     static LaunchOptions Parse(params string[] args)
@@ -85,11 +87,29 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Executable_WithBadFlag_ExitsWith2_AndLevelIsNotAvailableYet()
+    public void Executable_WithBadFlag_ExitsWith2()
     {
         Assert.Equal(2, Program.Main(["--bogus"]));
-        Assert.Equal(2, Program.Main(["--level", "5", "--headless"]));
+        Assert.Equal(2, Program.Main(["--level", "101", "--headless"]));
         Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--data-dir", " \t "]));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "45" }, 45, 4)]
+    [InlineData(new[] { "--level", "21" }, 21, 3)]
+    [InlineData(new[] { "--practice" }, 1, 2)]
+    public void Executable_LevelOrPractice_WritesLevelAndMode_AndOpensTheGameplayScene(string[] flags, int level, int mode)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kerbside-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, Program.Main([.. flags, "--headless", "--frames", "2", "--data-dir", dir]));
+            Assert.Contains("scene 2 (gameplay) loaded", File.ReadAllText(Path.Combine(dir, "debug.log")));
+            string prefs = File.ReadAllText(Path.Combine(dir, "prefs.json"));
+            Assert.Contains($"\"Mode\": {mode}", prefs);
+            if (flags[0] == "--level") Assert.Contains($"\"CurrentLevel\": {level}", prefs);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 
     [Fact]

@@ -256,7 +256,7 @@ public class CarControllerTests
             Assert.True(Vector3.Distance(pos, mesh.Position) < 1e-4f, $"wheel {i}: {mesh.Position} vs {pos}");
             Assert.True(MathF.Abs(Quaternion.Dot(rot, mesh.Rotation)) > 0.9999f, $"wheel {i}");
         }
-        Assert.Equal(Kerbside.Game.Content.CarSettings.CentreOfMassOffset, rig.Body.CenterOfMass);
+        Assert.Equal(Kerbside.Game.Content.Cars.CarSettings.CentreOfMassOffset, rig.Body.CenterOfMass);
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Content;
+using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Vehicle;
 
 namespace Kerbside.Tests.Vehicle;

@@ -1,6 +1,6 @@
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
-using Kerbside.Game.Content;
+using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Vehicle;
 
 namespace Kerbside.Tests.Vehicle;

@@ -1,5 +1,6 @@
 using Kerbside.Engine.Input;
-using Kerbside.Game.Content;
+using Kerbside.Game.Content.Cars;
+using Kerbside.Game.Content.TestDrive;
 
 namespace Kerbside.Tests.Vehicle;
 

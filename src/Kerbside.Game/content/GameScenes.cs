@@ -1,0 +1,61 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Scenes;
+using Kerbside.Game.Content.Cars;
+using Kerbside.Game.Content.Gameplay;
+using Kerbside.Game.Content.Showroom;
+using Kerbside.Game.Content.TestDrive;
+using Kerbside.Game.Core;
+
+namespace Kerbside.Game.Content;
+
+/// <summary>
+/// The game's scene table: every scene by index, registered by one call that the executable, the tests
+/// and the benchmarks share, and the ways into an attempt at a level.
+/// </summary>
+public static class GameScenes
+{
+    public const int Menu = 0;
+    public const int Loading = 1;
+    public const int Gameplay = 2;
+    // Development scenes, kept clear of the game's own.
+    public const int TestDrive = 90;
+    public const int CarLineup = 91;
+    public const int Showroom = 92;
+
+    /// <summary>Registers every scene of the game under its index.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        // The showroom stands in for the menu until the menu exists.
+        scenes.Register(Menu, "showroom", ShowroomScene.Build);
+        scenes.Register(Gameplay, "gameplay", GameplayScene.Build);
+        scenes.Register(TestDrive, "test drive", static s => TestDriveScene.Build(s));
+        scenes.Register(CarLineup, "car lineup", static s => Cars.CarLineup.Build(s));
+        scenes.Register(Showroom, "showroom", ShowroomScene.Build);
+        scenes.Register(Courses.CoursePreviewScene.Index, Courses.CoursePreviewScene.Name, Courses.CoursePreviewScene.Build);
+    }
+
+    /// <summary>The scene an attempt is entered through: the loading scene once it exists, else the gameplay scene.</summary>
+    public static int AttemptEntry(SceneManager scenes) => scenes.IsRegistered(Loading) ? Loading : Gameplay;
+
+    /// <summary>
+    /// Prepares an attempt at <paramref name="level"/> as the level button does: "CurrentLevel" is the level and
+    /// "Mode" follows from its range. Returns the scene to load.
+    /// </summary>
+    public static int PrepareLevel(GameHost host, int level)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!Numbering.IsLevel(level)) throw new ArgumentOutOfRangeException(nameof(level), level, "a level is numbered 1-100");
+        Keys.CurrentLevel.Write(host.Store, level);
+        Keys.Mode.Write(host.Store, Numbering.ModeOfLevel(level));
+        return AttemptEntry(host.Scenes);
+    }
+
+    /// <summary>Prepares the practice drive ("Mode" 2, the saved level kept). Returns the scene to load.</summary>
+    public static int PreparePractice(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Keys.Mode.Write(host.Store, Numbering.ModePractice);
+        return AttemptEntry(host.Scenes);
+    }
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.UI;
+using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
+
+namespace Kerbside.Game.Content.Gameplay;
+
+// The panels over the play view: failure caption and panel, count-down of a revive, level passed, pause,
+// the control-layout and trial-car choosers, the enough-coins notice and the loading cover.
+public sealed partial class GameplayScene
+{
+    GameObject _failedText = null!, _backIn = null!, _countDown = null!, _failedPanel = null!, _passedPanel = null!, _pausePanel = null!;
+    GameObject _orientationPanel = null!, _changeCarPanel = null!, _enoughCoins = null!, _loading = null!, _stars = null!;
+    GameObject _reviveButtons = null!, _skipGroup = null!;
+    readonly GameObject[] _layoutMarks = new GameObject[3];
+    readonly Button[] _layoutButtons = new Button[3];
+    readonly Button[] _trialCars = new Button[4];
+    Image _failedBG = null!, _passedBG = null!, _countRing = null!, _fillbar = null!;
+    RectTransform _failedCard = null!, _passedCard = null!, _loadingIcon = null!;
+    Label _countDigit = null!, _modeComplete = null!, _noBrake = null!, _noRevive = null!, _total = null!;
+    Button _reviveVideo = null!, _reviveCoins = null!, _failRestart = null!, _failHome = null!, _skip = null!;
+    Button _next = null!, _home = null!, _passRestart = null!, _garage = null!, _double = null!, _randomCar = null!;
+    Button _resume = null!, _pauseRestart = null!, _pauseHome = null!, _pauseGarage = null!, _controlsButton = null!, _music = null!, _soundButton = null!;
+    Button _layoutClose = null!, _carClose = null!, _coinsOk = null!, _coinsGarage = null!;
+    GameObject _speakerMusic = null!, _speakerSound = null!;
+    Slider _steerSize = null!, _turnAngle = null!, _camSpeed = null!;
+
+    void BuildUI()
+    {
+        var canvas = UIFactory.Canvas(_scene, "GameplayUI");
+        _canvas = canvas.Transform;
+        BuildHud();
+        BuildOutcomeCaptions();
+        BuildFailedPanel();
+        BuildShowMe();
+        BuildPassedPanel();
+        BuildPausePanel();
+        BuildOrientationPanel();
+        BuildChangeCarPanel();
+        BuildEnoughCoins();
+        BuildLoading();
+    }
+
+    void BuildOutcomeCaptions()
+    {
+        var failed = Box(_canvas, "LevelFailedText", S.PanelColor, Top, new Vector2(0f, -60f), new Vector2(760f, 130f));
+        failed.RaycastTarget = false;
+        _failedText = failed.GameObject;
+        Text(_failedText.Transform, "Text", S.FailedCaption, S.TitleFont, Centre, Vector2.Zero, new Vector2(760f, 130f), S.FailRed);
+        _failedText.SetActive(false);
+
+        var back = Box(_canvas, "backinpanel", S.PanelColor, Top, new Vector2(0f, -60f), new Vector2(620f, 100f));
+        back.RaycastTarget = false;
+        _backIn = back.GameObject;
+        Text(_backIn.Transform, "Text", S.BackInCaption, S.HeadingFont, Centre, Vector2.Zero, new Vector2(620f, 100f), S.ButtonGreen);
+        _backIn.SetActive(false);
+
+        // The count-down of a revive: a ring that fills round the digit.
+        _countDown = Group(_canvas, "CountDownPanel");
+        var disc = Box(_countDown.Transform, "Disc", S.PanelColor, Centre, new Vector2(0f, 40f), new Vector2(320f, 320f), 0f);
+        disc.Round = true;
+        disc.RaycastTarget = false;
+        _countRing = UIFactory.Panel(_scene, disc.Transform, "randomimage", S.RingColor, 0f);
+        UIFactory.Stretch(_countRing.GameObject, 10f);
+        _countRing.Filled = true;
+        _countRing.FillMethod = FillMethod.Radial360;
+        _countRing.Outline = 22f;
+        _countRing.FillAmount = 0f;
+        _countRing.RaycastTarget = false;
+        _countDigit = Text(disc.Transform, "countDownText", "2", S.DigitFont, Centre, Vector2.Zero, new Vector2(300f, 300f));
+        Text(_countDown.Transform, "Caption", S.GetReadyCaption, S.HeadingFont, Centre, new Vector2(0f, -190f), new Vector2(600f, 80f), S.Gold);
+        _countDown.SetActive(false);
+    }
+
+    void BuildFailedPanel()
+    {
+        _failedPanel = Group(_canvas, "LevelFailedPanel");
+        _failedBG = Dim(_failedPanel.Transform, "LevelFailedBG");
+        var card = Card(_failedPanel.Transform, "FailedCard", S.FailedCardSize);
+        _failedCard = (RectTransform)card.Transform;
+        var c = card.Transform;
+        Text(c, "Heading", S.FailedHeading, S.TitleFont, Top, new Vector2(0f, -40f), new Vector2(900f, 100f), S.FailRed);
+        Text(c, "Hint", S.FailedHint, S.SmallFont, Top, new Vector2(0f, -150f), new Vector2(1000f, 60f));
+
+        _reviveButtons = Group(c, "revivebuttons", Top, new Vector2(0f, -240f), new Vector2(1000f, 120f));
+        _reviveCoins = Button(_reviveButtons.Transform, "Revivewithcoinsbutton", S.ReviveCoinsCaption, S.ButtonGreen, Left, new Vector2(40f, 0f), S.WideButtonSize);
+        _reviveVideo = Button(_reviveButtons.Transform, "ReviveVideoButton", S.ReviveVideoCaption, S.ButtonPurple, Right, new Vector2(-40f, 0f), S.WideButtonSize);
+
+        _failRestart = Button(c, "RestartButton", S.RestartCaption, S.ButtonBlue, Bottom, new Vector2(-330f, 60f), S.MidButtonSize);
+        _failHome = Button(c, "HomeButton", S.HomeCaption, S.ButtonGrey, Bottom, new Vector2(0f, 60f), S.MidButtonSize);
+        _skipGroup = Group(c, "SkipButton", Bottom, new Vector2(330f, 60f), S.MidButtonSize);
+        _skip = Button(_skipGroup.Transform, "Skipbutton", S.SkipCaption, S.ButtonOrange, Centre, Vector2.Zero, S.MidButtonSize, S.SmallFont);
+        _failedPanel.SetActive(false);
+    }
+
+    void BuildPassedPanel()
+    {
+        _passedPanel = Group(_canvas, "LevelPassedPanel");
+        _passedBG = Dim(_passedPanel.Transform, "LevelPassedBG");
+        var card = Card(_passedPanel.Transform, "PassedCard", S.CardSize);
+        _passedCard = (RectTransform)card.Transform;
+        var c = card.Transform;
+        _modeComplete = Text(c, "modeCompleteText", "LEVEL COMPLETED", S.TitleFont, Top, new Vector2(0f, -40f), new Vector2(1000f, 100f), S.Gold);
+
+        // Three grey slots, and over them the holder of the three stars the animation lights.
+        var star = GameplayArt.Star();
+        var slots = Group(c, "StarSlots", Top, new Vector2(0f, -160f), new Vector2(600f, S.StarSize.Y));
+        _stars = Group(c, "Stars", Top, new Vector2(0f, -160f), new Vector2(600f, S.StarSize.Y));
+        for (int i = 0; i < 3; i++)
+        {
+            var at = new Vector2((i - 1) * (S.StarSize.X + 40f), i == 1 ? 20f : 0f);
+            var slot = Box(slots.Transform, "Grey" + (i + 1), S.StarGrey, Centre, at, S.StarSize, 0f);
+            slot.Picture = star;
+            slot.RaycastTarget = false;
+            var lit = Box(_stars.Transform, "Star" + (i + 1), S.Gold, Centre, at, S.StarSize, 0f);
+            lit.Picture = star;
+            lit.RaycastTarget = false;
+            lit.GameObject.SetActive(false);
+        }
+
+        var rows = Group(c, "Rewards", Top, new Vector2(0f, -340f), new Vector2(700f, 220f));
+        _noBrake = RewardRow(rows.Transform, "nohitbonuscoinstext", S.NoBrakeCaption, 0f);
+        _noRevive = RewardRow(rows.Transform, "norevicebonuscoinstext", S.NoReviveCaption, -65f);
+        _total = RewardRow(rows.Transform, "totaltext", S.TotalCaption, -140f);
+        _total.FontSize = S.HeadingFont;
+        _total.Color = S.Gold;
+
+        _double = Button(c, "Gettwicerewardbutton", S.DoubleCaption, S.ButtonPurple, Bottom, new Vector2(-230f, 190f), S.WideButtonSize);
+        _randomCar = Button(c, "GetRandomCarButton", S.RandomCarCaption, S.ButtonOrange, Bottom, new Vector2(230f, 190f), S.WideButtonSize);
+        _passRestart = Button(c, "RestartButton", S.RestartCaption, S.ButtonBlue, Bottom, new Vector2(-390f, 50f), new Vector2(250f, 100f));
+        _garage = Button(c, "GarageButton", S.GarageCaption, S.ButtonGrey, Bottom, new Vector2(-130f, 50f), new Vector2(250f, 100f));
+        // Next and home share the place: a mode's last level offers home instead of next.
+        _next = Button(c, "Nextbutton", S.NextCaption, S.ButtonGreen, Bottom, new Vector2(260f, 50f), new Vector2(480f, 100f), S.HeadingFont);
+        _home = Button(c, "homebutton", S.HomeCaption, S.ButtonGreen, Bottom, new Vector2(260f, 50f), new Vector2(480f, 100f), S.HeadingFont);
+        _passedPanel.SetActive(false);
+    }
+
+    Label RewardRow(Transform parent, string name, string caption, float y)
+    {
+        Text(parent, name + " Caption", caption, S.BodyFont, TopLeft, new Vector2(0f, y), new Vector2(480f, 60f), align: TextAnchor.MiddleLeft);
+        return Text(parent, name, "0", S.BodyFont, TopRight, new Vector2(0f, y), new Vector2(200f, 60f), align: TextAnchor.MiddleRight);
+    }
+
+    void BuildPausePanel()
+    {
+        _pausePanel = Group(_canvas, "PausePanel");
+        Dim(_pausePanel.Transform, "PauseBG");
+        var card = Card(_pausePanel.Transform, "PauseCard", S.PauseCardSize);
+        var c = card.Transform;
+        Text(c, "Heading", S.PausedHeading, S.TitleFont, Top, new Vector2(0f, -30f), new Vector2(800f, 100f), S.Gold);
+
+        var buttons = Group(c, "Buttons", TopLeft, new Vector2(80f, -160f), new Vector2(S.WideButtonSize.X, 640f));
+        var b = buttons.Transform;
+        float step = S.WideButtonSize.Y + 22f;
+        _resume = Button(b, "ResumeButton", S.ResumeCaption, S.ButtonGreen, Top, Vector2.Zero, S.WideButtonSize, S.HeadingFont);
+        _pauseRestart = Button(b, "RestartButton", S.RestartCaption, S.ButtonBlue, Top, new Vector2(0f, -step), S.WideButtonSize);
+        _controlsButton = Button(b, "ControlsButton", S.ControlsCaption, S.ButtonPurple, Top, new Vector2(0f, -2 * step), S.WideButtonSize);
+        _pauseGarage = Button(b, "GarageButton", S.GarageCaption, S.ButtonGrey, Top, new Vector2(0f, -3 * step), S.WideButtonSize);
+        _pauseHome = Button(b, "HomeButton", S.HomeCaption, S.ButtonGrey, Top, new Vector2(0f, -4 * step), S.WideButtonSize);
+
+        var settings = Group(c, "Settings", TopRight, new Vector2(-80f, -160f), new Vector2(S.SliderSize.X, 640f));
+        var s = settings.Transform;
+        _music = SwitchButton(s, "MusicButton", S.MusicCaption, new Vector2(-S.SliderSize.X / 2 + 120f, 0f), out _speakerMusic, "SpeakerMusic");
+        _soundButton = SwitchButton(s, "SoundButton", S.SoundCaption, new Vector2(S.SliderSize.X / 2 - 120f, 0f), out _speakerSound, "SpeakerSound");
+        var store = _scene.Host.Store;
+        _steerSize = LabelledSlider(s, "steeringSizeSlider", S.SteeringSizeCaption, S.SteeringSizeMin, S.SteeringSizeMax, Core.Keys.SteeringSize.Read(store), new Vector2(0f, -130f));
+        _turnAngle = LabelledSlider(s, "carTurningAngle", S.TurningAngleCaption, S.CarTurningAngleMin, S.CarTurningAngleMax, Core.Keys.CarTurningAngle.Read(store), new Vector2(0f, -250f));
+        _camSpeed = LabelledSlider(s, "cameraTurningSpeed", S.CameraSpeedCaption, S.CameraTurningSpeedMin, S.CameraTurningSpeedMax, Core.Keys.CameraTurningSpeed.Read(store), new Vector2(0f, -370f));
+
+        Text(c, "Keys", S.KeysHelp, S.SmallFont * 0.8f, Bottom, new Vector2(0f, 30f), new Vector2(1300f, 50f), new Color(1f, 1f, 1f, 0.7f));
+        _pausePanel.SetActive(false);
+    }
+
+    /// <summary>An on/off button with a lamp that is lit (shown) while the setting is on.</summary>
+    Button SwitchButton(Transform parent, string name, string caption, Vector2 at, out GameObject lamp, string lampName)
+    {
+        var b = Button(parent, name, caption, S.ButtonGrey, Top, at, new Vector2(220f, 100f), S.SmallFont);
+        var label = b.Transform.GetChild(0);
+        ((RectTransform)label).AnchoredPosition = new Vector2(-24f, 0f);
+        var off = Box(b.Transform, "Lamp", S.SpeakerOff, Right, new Vector2(-26f, 0f), new Vector2(34f, 34f), 0f);
+        off.Round = true;
+        off.RaycastTarget = false;
+        var on = Box(off.Transform, lampName, S.ButtonGreen, Centre, Vector2.Zero, new Vector2(34f, 34f), 0f);
+        on.Round = true;
+        on.RaycastTarget = false;
+        lamp = on.GameObject;
+        return b;
+    }
+
+    void BuildOrientationPanel()
+    {
+        _orientationPanel = Group(_canvas, "SetOrientationPanel");
+        Dim(_orientationPanel.Transform, "OrientationBG");
+        var card = Card(_orientationPanel.Transform, "OrientationCard", new Vector2(1400f, 640f));
+        var c = card.Transform;
+        Text(c, "Heading", S.LayoutHeading, S.HeadingFont, Top, new Vector2(0f, -40f), new Vector2(1200f, 90f), S.Gold);
+        for (int i = 0; i < 3; i++)
+        {
+            var b = Button(c, "Layout" + (i + 1), S.LayoutCaptions[i], S.ButtonBlue, Centre, new Vector2((i - 1) * 430f, 0f), new Vector2(380f, 240f));
+            var mark = Box(b.Transform, "currentOrientation" + (i + 1), S.MarkColor, Top, new Vector2(0f, -16f), new Vector2(200f, 16f), 8f);
+            mark.RaycastTarget = false;
+            _layoutMarks[i] = mark.GameObject;
+            _layoutButtons[i] = b;
+        }
+        _layoutClose = Button(c, "CloseButton", S.CloseCaption, S.ButtonGrey, Bottom, new Vector2(0f, 40f), S.MidButtonSize);
+        _orientationPanel.SetActive(false);
+    }
+
+    void BuildChangeCarPanel()
+    {
+        _changeCarPanel = Group(_canvas, "ChangeCarPanel");
+        Dim(_changeCarPanel.Transform, "ChangeCarBG");
+        var card = Card(_changeCarPanel.Transform, "ChangeCarCard", new Vector2(1500f, 600f));
+        var c = card.Transform;
+        Text(c, "Heading", S.TrialCarHeading, S.HeadingFont, Top, new Vector2(0f, -40f), new Vector2(1300f, 90f), S.Gold);
+        for (int i = 0; i < 4; i++)
+        {
+            _trialCars[i] = Button(c, "TempCar" + (i + 1), S.CarCaptions[i], S.ButtonBlue, Centre, new Vector2((i - 1.5f) * 340f, 10f), new Vector2(300f, 200f), S.SmallFont);
+            ((RectTransform)_trialCars[i].Transform.GetChild(0)).AnchoredPosition = new Vector2(0f, -40f);
+            // A swatch of the car's own paint.
+            var swatch = Box(_trialCars[i].Transform, "Paint", Cars.CarSettings.Cars[i].Paint, Top, new Vector2(0f, -30f), new Vector2(90f, 90f), 0f);
+            swatch.Round = true;
+            swatch.RaycastTarget = false;
+        }
+        _carClose = Button(c, "CloseButton", S.CloseCaption, S.ButtonGrey, Bottom, new Vector2(0f, 40f), S.MidButtonSize);
+        _changeCarPanel.SetActive(false);
+    }
+
+    void BuildEnoughCoins()
+    {
+        _enoughCoins = Group(_canvas, "EnoughCarsPanel");
+        Dim(_enoughCoins.Transform, "EnoughCoinsBG");
+        var card = Card(_enoughCoins.Transform, "EnoughCoinsCard", S.SmallCardSize);
+        var c = card.Transform;
+        Text(c, "Heading", S.EnoughCoinsHeading, S.TitleFont, Top, new Vector2(0f, -50f), new Vector2(800f, 100f), S.Gold);
+        Text(c, "Text", S.EnoughCoinsText, S.BodyFont, Centre, new Vector2(0f, 20f), new Vector2(800f, 80f));
+        _coinsOk = Button(c, "OkButton", S.OkCaption, S.ButtonGreen, Bottom, new Vector2(-180f, 50f), S.MidButtonSize);
+        _coinsGarage = Button(c, "GarageButton", S.GarageCaption, S.ButtonBlue, Bottom, new Vector2(180f, 50f), S.MidButtonSize);
+        _enoughCoins.SetActive(false);
+    }
+
+    void BuildLoading()
+    {
+        var cover = Cover(_canvas, "loadingpanel", S.LoadingColor);
+        _loading = cover.GameObject;
+        var l = _loading.Transform;
+        Text(l, "Title", S.LoadingTitle, S.TitleFont * 1.6f, Centre, new Vector2(0f, 200f), new Vector2(1200f, 160f), S.Gold);
+        Text(l, "Caption", S.LoadingCaption, S.BodyFont, Centre, new Vector2(0f, -130f), new Vector2(900f, 60f));
+        var back = Box(l, "Bar", new Color(1f, 1f, 1f, 0.15f), Centre, new Vector2(0f, -200f), S.LoadingBarSize, S.LoadingBarSize.Y / 2);
+        _fillbar = UIFactory.Panel(_scene, back.Transform, "fillbar", S.BarColor, S.LoadingBarSize.Y / 2 - 6f);
+        UIFactory.Stretch(_fillbar.GameObject, 6f);
+        _fillbar.Filled = true;
+        _fillbar.FillMethod = FillMethod.Horizontal;
+        _fillbar.FillAmount = 0f;
+        // A parking sign that drives in along the bar while it fills.
+        var icon = Box(l, "Carparkingiconimge", S.ButtonBlue, Centre, S.LoadingIconStart, S.LoadingIconSize, 18f);
+        Text(icon.Transform, "P", "P", S.HeadingFont * 1.3f, Centre, Vector2.Zero, S.LoadingIconSize);
+        _loadingIcon = (RectTransform)icon.Transform;
+    }
+}

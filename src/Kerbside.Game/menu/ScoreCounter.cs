@@ -1,0 +1,41 @@
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.UI;
+
+namespace Kerbside.Game.Menu;
+
+/// <summary>Counts a label's figure up (or down) to a target over some seconds of game time.</summary>
+public sealed class ScoreCounter : Component
+{
+    static readonly SceneInstance<ScoreCounter> Live = new();
+    public static ScoreCounter? Instance => Live.Value;
+
+    /// <summary>The counter's current value; a later count starts from it.</summary>
+    public int score;
+    /// <summary>The label written to; the caller sets it before each count.</summary>
+    public Label? txt;
+
+    protected override void OnCreate() => Live.Set(this);
+    protected override void OnDestroy() => Live.Clear(this);
+
+    public void StartCount(int Target, float duration) => StartRoutine(Count(Target, duration));
+
+    System.Collections.IEnumerator Count(int target, float duration)
+    {
+        int start = score;
+        int shown = int.MinValue;
+        float timer = 0f;
+        while (timer <= duration)
+        {
+            score = start + (int)((target - start) * (duration > 0f ? timer / duration : 1f));
+            // Text is made only when the figure moves.
+            if (score != shown)
+            {
+                shown = score;
+                txt?.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            yield return null;
+            timer += Time.DeltaTime;
+        }
+        score = target;
+    }
+}
