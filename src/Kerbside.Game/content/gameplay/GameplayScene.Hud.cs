@@ -27,7 +27,7 @@ public sealed partial class GameplayScene
         var panel = _gamePlayPanel.Transform;
 
         // Top bar: slides in from above when the intro hands over.
-        var bar = Box(panel, "TopPanel", new Color(0f, 0f, 0f, 0.28f), Top, S.TopBarHidden, S.TopBarSize, 0f);
+        var bar = Box(panel, "TopPanel", S.TopBarColor, Top, S.TopBarHidden, S.TopBarSize, 0f);
         bar.RaycastTarget = false;
         _topPanel = bar.GameObject;
         var t = _topPanel.Transform;
@@ -38,13 +38,13 @@ public sealed partial class GameplayScene
         var level = Box(t, "CurrentLevel", S.PanelColor, Centre, new Vector2(-S.LevelBoxSize.X / 2 - S.Margin / 2, 0f), S.LevelBoxSize);
         level.RaycastTarget = false;
         _currentLevel = level.GameObject;
-        Text(_currentLevel.Transform, "Caption", S.LevelCaption, S.SmallFont, Left, new Vector2(24f, 0f), new Vector2(120f, 60f), S.Gold, TextAnchor.MiddleLeft);
-        _levelText = Text(_currentLevel.Transform, "currentLevelText", "1", S.HeadingFont, Right, new Vector2(-24f, 0f), new Vector2(140f, 80f), align: TextAnchor.MiddleRight);
+        Text(_currentLevel.Transform, "Caption", S.LevelCaption, S.SmallFont, Left, new Vector2(S.BoxInset, 0f), S.BoxCaptionSize, S.Gold, TextAnchor.MiddleLeft);
+        _levelText = Text(_currentLevel.Transform, "currentLevelText", "1", S.HeadingFont, Right, new Vector2(-S.BoxInset, 0f), S.BoxValueSize, align: TextAnchor.MiddleRight);
 
         var hits = Box(t, "HitCounter", S.PanelColor, Centre, new Vector2(S.HitsBoxSize.X / 2 + S.Margin / 2, 0f), S.HitsBoxSize);
         hits.RaycastTarget = false;
-        Text(hits.Transform, "Caption", S.HitsCaption, S.SmallFont, Left, new Vector2(24f, 0f), new Vector2(110f, 60f), S.FailRed, TextAnchor.MiddleLeft);
-        _hitsText = Text(hits.Transform, "TimesFailedtext", "0", S.HeadingFont, Right, new Vector2(-24f, 0f), new Vector2(100f, 80f), align: TextAnchor.MiddleRight);
+        Text(hits.Transform, "Caption", S.HitsCaption, S.SmallFont, Left, new Vector2(S.BoxInset, 0f), S.BoxCaptionSize, S.FailRed, TextAnchor.MiddleLeft);
+        _hitsText = Text(hits.Transform, "TimesFailedtext", "0", S.HeadingFont, Right, new Vector2(-S.BoxInset, 0f), S.BoxValueSize, align: TextAnchor.MiddleRight);
 
         // The timed mode's clock: a dial that fills as the time runs out.
         _timerClock = Group(t, "TimerClock", Right, new Vector2(-S.Margin - S.TimerSize.X / 2, 0f), S.TimerSize);
@@ -53,10 +53,10 @@ public sealed partial class GameplayScene
         UIFactory.Stretch(dialBack.GameObject);
         _timer = dialBack.GameObject;
         _timerDial = UIFactory.Panel(_scene, _timer.Transform, "timerImage", S.ButtonOrange, 0f);
-        UIFactory.Stretch(_timerDial.GameObject, 8f);
+        UIFactory.Stretch(_timerDial.GameObject, S.DialInset);
         _timerDial.Filled = true;
         _timerDial.FillMethod = FillMethod.Radial360;
-        _timerDial.Outline = 16f;
+        _timerDial.Outline = S.DialWidth;
         _timerDial.FillAmount = 0f;
         _timer.SetActive(false);
         _timerClock.SetActive(false);
@@ -67,16 +67,16 @@ public sealed partial class GameplayScene
         _practiceHome = Button(_practiceButtons.Transform, "HomeButton", S.PracticeHomeCaption, S.ButtonGrey, Centre, Vector2.Zero, S.PracticeButtonSize, S.SmallFont);
         _practiceButtons.SetActive(false);
 
-        var warning = Box(panel, "WarningPanel", S.PanelColor, Top, new Vector2(0f, -S.TopBarSize.Y - 10f), S.WarningSize);
+        var warning = Box(panel, "WarningPanel", S.PanelColor, Top, new Vector2(0f, -S.TopBarSize.Y - S.WarningGap), S.WarningSize);
         warning.RaycastTarget = false;
         _warning = warning.GameObject;
         Text(_warning.Transform, "Text", S.WarningText, S.SmallFont, Centre, Vector2.Zero, S.WarningSize, S.Gold);
 
-        _mirrorPanel = Box(panel, "BackViewMirrorPanel", new Color(0.05f, 0.05f, 0.06f), Top, new Vector2(0f, -S.TopBarSize.Y - 90f), S.MirrorSize + new Vector2(20f, 20f), 18f).GameObject;
+        _mirrorPanel = Box(panel, "BackViewMirrorPanel", S.MirrorFrameColor, Top, new Vector2(0f, -S.TopBarSize.Y - S.MirrorGap), S.MirrorSize + new Vector2(2 * S.MirrorFrame), S.MirrorCorner).GameObject;
         var mirror = _scene.CreateUIObject("Mirror", _mirrorPanel.Transform).AddComponent<Image>();
         mirror.RenderTexture = _rearCamera.TargetTexture;
         mirror.RaycastTarget = false;
-        UIFactory.Stretch(mirror.GameObject, 10f);
+        UIFactory.Stretch(mirror.GameObject, S.MirrorFrame);
 
         // Offered from the start, through the intro, for the first seconds of play.
         _trialCarButton = Button(panel, "ChangeCarPanelButton", S.TrialCarCaption, S.ButtonPurple, Right,
@@ -96,8 +96,8 @@ public sealed partial class GameplayScene
         UIFactory.Place(_wheel.GameObject, BottomLeft, new Vector2(half, half), new Vector2(S.SteeringWheelSize), Centre);
 
         _arrows = Group(left, "buttons");
-        _steerLeft = Button(_arrows.Transform, "LeftArrow", S.LeftArrowCaption, S.ControlFace, BottomLeft, new Vector2(20f, 20f), S.ArrowSize, S.DigitFont * 0.6f);
-        _steerRight = Button(_arrows.Transform, "RightArrow", S.RightArrowCaption, S.ControlFace, BottomLeft, new Vector2(60f + S.ArrowSize.X, 20f), S.ArrowSize, S.DigitFont * 0.6f);
+        _steerLeft = Button(_arrows.Transform, "LeftArrow", S.LeftArrowCaption, S.ControlFace, BottomLeft, new Vector2(S.ControlGap, S.ControlGap), S.ArrowSize, S.ArrowFont);
+        _steerRight = Button(_arrows.Transform, "RightArrow", S.RightArrowCaption, S.ControlFace, BottomLeft, new Vector2(3 * S.ControlGap + S.ArrowSize.X, S.ControlGap), S.ArrowSize, S.ArrowFont);
     }
 
     void BuildPedals(Transform panel)
@@ -105,24 +105,24 @@ public sealed partial class GameplayScene
         _rightPanel = Group(panel, "RightPanel", BottomRight, new Vector2(-S.Margin, S.Margin), S.SidePanelSize);
         var right = _rightPanel.Transform;
         var driver = _car.UserControl;
-        _gas = Pedal(right, "AcceleratorPedal", S.GasCaption, S.PedalGas, BottomRight, new Vector2(-20f, 20f), S.GasPedalSize, driver.Foward);
-        float bx = -40f - S.GasPedalSize.X;
-        _brake = Pedal(right, "BrakePedal", S.BrakeCaption, S.PedalBrake, BottomRight, new Vector2(bx, 20f), S.BrakePedalSize, ReleasableBrake);
+        _gas = Pedal(right, "AcceleratorPedal", S.GasCaption, S.PedalGas, BottomRight, new Vector2(-S.ControlGap, S.ControlGap), S.GasPedalSize, driver.Foward);
+        float bx = -2 * S.ControlGap - S.GasPedalSize.X;
+        _brake = Pedal(right, "BrakePedal", S.BrakeCaption, S.PedalBrake, BottomRight, new Vector2(bx, S.ControlGap), S.BrakePedalSize, ReleasableBrake);
         _gear = RoundButton(right, "GearSelector", "", S.ControlFace, BottomRight,
-            new Vector2(bx - (S.BrakePedalSize.X - S.GearSize.X) / 2, 40f + S.BrakePedalSize.Y), S.GearSize);
-        _driveGear = Text(_gear.Transform, "driveGear", S.DriveGearCaption, S.HeadingFont * 1.3f, Centre, Vector2.Zero, S.GearSize, S.ButtonGreen).GameObject;
-        _reverseGear = Text(_gear.Transform, "reverseeGear", S.ReverseGearCaption, S.HeadingFont * 1.3f, Centre, Vector2.Zero, S.GearSize, S.ButtonOrange).GameObject;
+            new Vector2(bx - (S.BrakePedalSize.X - S.GearSize.X) / 2, 2 * S.ControlGap + S.BrakePedalSize.Y), S.GearSize);
+        _driveGear = Text(_gear.Transform, "driveGear", S.DriveGearCaption, S.GearFont, Centre, Vector2.Zero, S.GearSize, S.ButtonGreen).GameObject;
+        _reverseGear = Text(_gear.Transform, "reverseeGear", S.ReverseGearCaption, S.GearFont, Centre, Vector2.Zero, S.GearSize, S.ButtonOrange).GameObject;
         _reverseGear.SetActive(false);
-        float hx = bx - S.BrakePedalSize.X - 20f;
-        _handBrake = Pedal(right, "HandBrakeButton", S.HandBrakeCaption, S.ButtonRed, BottomRight, new Vector2(hx, 20f), S.HandBrakeSize, ReleasableBrake);
+        float hx = bx - S.BrakePedalSize.X - S.ControlGap;
+        _handBrake = Pedal(right, "HandBrakeButton", S.HandBrakeCaption, S.ButtonRed, BottomRight, new Vector2(hx, S.ControlGap), S.HandBrakeSize, ReleasableBrake);
         _handBrake.Transform.GetChild(0).GameObject.GetComponent<Label>()!.FontSize = S.SmallFont;
 
         // Covers the driving controls while the engine is off; the engine button stays on top of it.
-        var cover = Box(panel, "StopControlsPanel", S.CoverColor, Bottom, new Vector2(0f, 0f), new Vector2(1920f, S.SidePanelSize.Y + 2 * S.Margin), 0f);
+        var cover = Box(panel, "StopControlsPanel", S.CoverColor, Bottom, Vector2.Zero, new Vector2(S.TopBarSize.X, S.SidePanelSize.Y + 2 * S.Margin), 0f);
         _stopControls = cover.GameObject;
-        Text(_stopControls.Transform, "Caption", S.EngineOffCaption, S.HeadingFont, Centre, Vector2.Zero, new Vector2(600f, 100f), S.Gold);
+        Text(_stopControls.Transform, "Caption", S.EngineOffCaption, S.HeadingFont, Centre, Vector2.Zero, S.CaptionBox, S.Gold);
 
-        _startEngine = Group(panel, "startEnginePanel", BottomRight, new Vector2(-S.Margin + hx, S.Margin + 40f + S.HandBrakeSize.Y), S.EngineButtonSize);
+        _startEngine = Group(panel, "startEnginePanel", BottomRight, new Vector2(-S.Margin + hx, S.Margin + 2 * S.ControlGap + S.HandBrakeSize.Y), S.EngineButtonSize);
         _engine = Button(_startEngine.Transform, "EngineButton", S.EngineCaption, S.ButtonOrange, Centre, Vector2.Zero, S.EngineButtonSize, S.SmallFont);
     }
 
