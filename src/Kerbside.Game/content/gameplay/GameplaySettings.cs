@@ -126,7 +126,6 @@ public static class GameplaySettings
     public static readonly Vector2 HitsBoxSize = new(260f, 100f);
     public static readonly Vector2 TimerSize = new(110f, 110f);
     public static readonly Vector2 WarningSize = new(640f, 64f);
-    public static readonly Vector2 WarningHidden = new(-900f, 0f);
     public static readonly Vector2 SidePanelSize = new(720f, 560f);
     /// <summary>How far below (or above) the screen the controls wait during the intro.</summary>
     public const float ControlsOffScreen = 900f;
@@ -152,7 +151,6 @@ public static class GameplaySettings
     public static readonly Vector2 LoadingIconSize = new(150f, 90f);
     public static readonly Vector2 LoadingIconStart = new(-700f, 0f);
     public static readonly Vector2 SliderSize = new(520f, 60f);
-    public const float StarPopScale = 1f;
 
     // Inside the top bar and the control panels.
     public static readonly Color TopBarColor = new(0f, 0f, 0f, 0.28f);
@@ -261,5 +259,4 @@ public static class GameplaySettings
     public const string PauseCaption = "II";
     public const string LeftArrowCaption = "<";
     public const string RightArrowCaption = ">";
-    public const string MirrorCaption = "REAR VIEW";
 }
