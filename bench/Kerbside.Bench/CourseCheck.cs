@@ -23,9 +23,10 @@ static partial class CourseCheck
         if (!Options.TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine("usage: Kerbside.Bench courses [--jobs N] [--levels A-B|A,B,..] [--cars 1,2,3,4]");
+            Console.Error.WriteLine("usage: Kerbside.Bench courses [--jobs N] [--levels A-B|A,B,..] [--cars 1,2,3,4] [--shots DIR [--every S]]");
             return 2;
         }
+        if (options.Shots != null) return Shots(options.Shots, options.Levels[0] == 0 ? 15 : options.Levels[0], options.Cars[0], options.Every);
         var wall = Stopwatch.StartNew();
         var jobs = new List<(int Level, int Car)>();
         foreach (int level in options.Levels)
@@ -41,6 +42,9 @@ static partial class CourseCheck
         public int Jobs = Environment.ProcessorCount;
         public List<int> Levels = Enumerable.Range(0, Numbering.LevelCount + 1).ToList();
         public List<int> Cars = new() { 1, 2, 3, 4 };
+        /// <summary>Write pictures of one course (the first of --levels, 15 by default) instead of checking.</summary>
+        public string? Shots;
+        public float Every = 1f;
 
         public static bool TryParse(string[] args, out Options o, out string? error)
         {
@@ -59,6 +63,12 @@ static partial class CourseCheck
                         i++; break;
                     case "--cars":
                         if (!ParseList(value, 1, 4, out o.Cars)) { error = "--cars takes cars 1-4 as A-B or A,B,..."; return false; }
+                        i++; break;
+                    case "--shots":
+                        if (value.Length == 0) { error = "--shots takes a folder"; return false; }
+                        o.Shots = value; i++; break;
+                    case "--every":
+                        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out o.Every) || o.Every < 0.1f) { error = "--every takes seconds, at least 0.1"; return false; }
                         i++; break;
                     default: error = $"unknown option {args[i]}"; return false;
                 }

@@ -70,6 +70,7 @@ public sealed class adsManager : Component
             case 1 when level != null: level.Revive(); break;
             case 2 when level != null: level.Skip(); break;
             case 4 when level != null: level.Give2xreward(); break;
+            case 6 when controls != null: controls.GetRandomCar(); break;
             case 7 when controls != null: controls._SetTempCar(); break;
             default: Host.Log.Debug($"ads: no grant for rewarded-video option {option} in this scene"); break;
         }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Content.Courses;
 using Kerbside.Game.Play;
 using Kerbside.Game.Vehicle;
@@ -30,7 +28,7 @@ public sealed partial class Autopilot : Component
     /// <summary>The level switches the engine on when the doors close; if it is still off this long after, the autopilot does.</summary>
     const float EngineWait = 5.5f;
 
-    /// <summary>The driver's controls; found on this object or through its static when left empty.</summary>
+    /// <summary>The driver's controls; found on this object or elsewhere in its scene when left empty.</summary>
     public CarUserControl? Driver;
     /// <summary>Plan on a worker thread while the car waits (in the window); tests and the checker plan in step.</summary>
     public bool PlanInBackground;
@@ -120,10 +118,11 @@ public sealed partial class Autopilot : Component
     {
         if (Plans >= MaxPlans) { GiveUp($"no way in after {Plans} plans"); return; }
         Plans++;
-        var from = CurrentPose(out _, out _);
+        var from = CurrentPose(out float speed, out _);
         var planner = _planner!;
         State = AutopilotState.Planning;
-        Apply(new DriveOrder { Brake = true, Reverse = _applied.Reverse });
+        // A car standing still waits with the pedal up; the brake (which costs the no-brake bonus) only stops one that rolls.
+        Apply(new DriveOrder { Brake = MathF.Abs(speed) > StillSpeed || Driver!.handBreak, Reverse = _applied.Reverse });
         if (PlanInBackground) _pending = Task.Run(() => PlanFrom(planner, from));
         else UsePlan(PlanFrom(planner, from));
     }

@@ -35,13 +35,15 @@ public static class AutopilotRun
     const float Step = 0.02f;
 
     /// <summary>Plays level <paramref name="level"/> (0: the practice course) with car <paramref name="car"/> for at most <paramref name="maxSeconds"/>.</summary>
-    public static AutopilotOutcome Play(int level, int car, float maxSeconds = 240f, DebugLog? log = null)
+    /// <param name="setUp">Runs on the fresh host before the level loads (saved settings for the attempt).</param>
+    public static AutopilotOutcome Play(int level, int car, float maxSeconds = 240f, DebugLog? log = null, Action<GameHost>? setUp = null)
     {
         if (level < 0 || level > Numbering.LevelCount) throw new ArgumentOutOfRangeException(nameof(level), level, "a level is 1-100, or 0 for practice");
         if (!Numbering.IsCar(car)) throw new ArgumentOutOfRangeException(nameof(car), car, "a car is 1-4");
         using var host = new GameHost(log: log ?? new DebugLog { ToConsole = false });
         GameScenes.Register(host.Scenes);
         Keys.CarIndex.Write(host.Store, car);
+        setUp?.Invoke(host);
         int scene = level == 0 ? GameScenes.PreparePractice(host) : GameScenes.PrepareLevel(host, level);
         host.Scenes.LoadNow(scene);
         try { return Drive(host, level, car, maxSeconds); }

@@ -93,7 +93,8 @@ public sealed class ShowMe : Component
         // Nothing is earned: the bay's trigger is switched off for this attempt.
         foreach (var go in scene.Objects)
             if (go.GetComponent<ParkingSpot>() is { } spot) spot.Enabled = false;
-        Pilot = scene.CreateObject("Autopilot").AddComponent<Autopilot>();
+        // With --autopilot the scene has one already: it drives this attempt as well.
+        Pilot = FindPilot(scene) ?? scene.CreateObject("Autopilot").AddComponent<Autopilot>();
         Pilot.PlanInBackground = PlanInBackground;
         Pilot.Parked = OnParked;
         FindLine(scene)?.Show(ShowMeSettings.WatchLine, tryButton: false);
@@ -117,6 +118,13 @@ public sealed class ShowMe : Component
         HandedBack = true;
         var scene = Host.ActiveScene;
         if (scene != null) FindLine(scene)?.Show(ShowMeSettings.HandBackLine, tryButton: true);
+    }
+
+    static Autopilot? FindPilot(Scene scene)
+    {
+        foreach (var go in scene.Objects)
+            if (go.GetComponent<Autopilot>() is { } pilot) return pilot;
+        return null;
     }
 
     static ShowMeLine? FindLine(Scene scene)

@@ -7,13 +7,14 @@ namespace Kerbside.Game.Content.Gameplay;
 // The "Show me" hint: its button on the failure card and its line over the play view.
 public sealed partial class GameplayScene
 {
-    static readonly Vector2 ShowMeButtonAt = new(0f, 190f);
-    static readonly Vector2 ShowMeLineAt = new(0f, -200f), ShowMeLineSize = new(1100f, 120f);
+    // Below the failure card, clear of its buttons; the line sits under the top bar and the sensor bar.
+    static readonly Vector2 ShowMeButtonAt = new(0f, -130f), ShowMeButtonSize = new(380f, 100f);
+    static readonly Vector2 ShowMeLineAt = new(0f, -350f), ShowMeLineSize = new(1100f, 120f);
     static readonly Vector2 TryItAt = new(-20f, 0f), TryItSize = new(240f, 90f);
 
     void BuildShowMe()
     {
-        var button = Button(_failedCard, "ShowMeButton", ShowMeSettings.ButtonCaption, S.ButtonPurple, Bottom, ShowMeButtonAt, S.MidButtonSize);
+        var button = Button(_failedCard, "ShowMeButton", ShowMeSettings.ButtonCaption, S.ButtonPurple, Bottom, ShowMeButtonAt, ShowMeButtonSize);
         button.GameObject.SetActive(false);
         _scene.CreateObject("ShowMeOffer").AddComponent<ShowMeOffer>().button = button;
 

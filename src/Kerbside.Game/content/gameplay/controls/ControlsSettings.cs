@@ -70,6 +70,13 @@ public static class ControlsSettings
     public static readonly Vector2 PopUpSize = new(900f, 300f);
     public static readonly Vector2 PopUpHidden = new(0f, 900f);
 
+    // Random-car offer.
+    public static readonly Vector2 RandomCarCardSize = new(1000f, 520f);
+    public const string RandomCarHeading = "TRY A RANDOM CAR";
+    public const string RandomCarText = "Watch a video and drive one of the other cars\nin the next levels.";
+    public const string WatchCaption = "WATCH VIDEO";
+    public const string NoThanksCaption = "NO THANKS";
+
     // Looks.
     public const float CornerRadius = 26f;
     public const float BigFont = 64f, Font = 44f, SmallFont = 30f;
