@@ -3,6 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Logging;
 using Kerbside.Engine.Storage;
 using Kerbside.Game.Content;
+using Kerbside.Game.Content.Sounds;
 
 namespace Kerbside.Desktop;
 
@@ -44,6 +45,7 @@ public static class Program
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
             host.Scenes.LoadNow(FirstScene(host, o));
+            if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys);
             RunHeadless(host, o.Frames, stats);
         }
         else
@@ -52,7 +54,10 @@ public static class Program
             // The window and the sound device come first, so that sounds started by the first scene are heard.
             using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
             if (window == null) return 1;
+            // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
+            if (host.Audio.Output != null) GameSounds.WarmUp();
             host.Scenes.LoadNow(FirstScene(host, o));
+            if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys);
             window.Run(o.Frames, o.Screenshot, stats);
         }
         if (stats != null)
