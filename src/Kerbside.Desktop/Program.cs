@@ -36,6 +36,10 @@ public static class Program
         }
         var log = new DebugLog();
         using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
+        host.Analytics = new Kerbside.Engine.Analytics.AnalyticsLog(log, folder);
+        var ads = o.Ads ?? new Kerbside.Engine.Ads.AdSettings();
+        if (!ads.HasSeed) ads.Seed = o.Seed;
+        host.Ads.Settings = ads;
         host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
         GameScenes.Register(host.Scenes);
 

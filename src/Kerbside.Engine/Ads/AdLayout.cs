@@ -41,7 +41,7 @@ public static class AdLayout
 
     public static AdRect SkipButton(int width, int height)
     {
-        float s = Scale(width, height), w = 200f * s, h = 60f * s, margin = 28f * s;
+        float s = Scale(width, height), w = 240f * s, h = 60f * s, margin = 28f * s;
         return new AdRect(width - w - margin, height - h - margin, w, h);
     }
 }

@@ -43,6 +43,9 @@ public sealed class AdNetwork
     public static bool IsTestUnit(string unitId) =>
         unitId is TestBannerUnitId or TestInterstitialUnitId or TestRewardedVideoUnitId;
 
+    /// <summary>Whether an ad of this unit says "Test Ad" on screen.</summary>
+    public bool IsTestAd(string unitId) => _settings.TestMode || IsTestUnit(unitId);
+
     public const string NotInitialisedMessage = "The network is not initialised";
     public const string NoFillMessage = "No fill";
     public const string NetworkErrorMessage = "Network error";

@@ -25,7 +25,21 @@ public sealed class AdSettings
     public string RewardType { get; set; } = "reward";
     /// <summary>Marks every ad as a test ad on screen, whatever ids the game uses.</summary>
     public bool TestMode { get; set; }
-    public int Seed { get; set; }
+    public int Seed
+    {
+        get => _seed;
+        set { _seed = value; HasSeed = true; }
+    }
+    int _seed;
+    /// <summary>A seed was given; otherwise the run's seed is used.</summary>
+    public bool HasSeed { get; private set; }
+    /// <summary>An ad to put up as soon as it has loaded, to look at one: banner, rect, interstitial or video.</summary>
+    public string? Show { get; set; }
+
+    /// <summary>Real seconds after start before <see cref="Show"/> puts its ad up.</summary>
+    public float ShowAt { get; set; }
+
+    public static readonly string[] ShowKinds = ["banner", "rect", "interstitial", "video"];
 
     /// <summary>Reads <c>key=value</c> pairs separated by commas; returns null with a reason for a bad one.</summary>
     public static AdSettings? Parse(string text, out string error)
@@ -45,9 +59,11 @@ public sealed class AdSettings
                 case "delay" when Seconds(value, out var d): s.LoadDelay = d; continue;
                 case "close" when Seconds(value, out var d): s.InterstitialCloseDelay = d; continue;
                 case "video" when Seconds(value, out var d): s.VideoLength = d; continue;
+                case "show" when Array.IndexOf(ShowKinds, value) >= 0: s.Show = value; continue;
+                case "at" when Seconds(value, out var d): s.ShowAt = d; continue;
                 case "seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n): s.Seed = n; continue;
             }
-            error = $"'{raw}' is not one of fill=0..1, fail=0..1, delay=SECONDS, close=SECONDS, video=SECONDS, seed=N, test";
+            error = $"'{raw}' is not one of fill=0..1, fail=0..1, delay=SECONDS, close=SECONDS, video=SECONDS, seed=N, test, show=banner|rect|interstitial|video, at=SECONDS";
             return null;
         }
         return s;

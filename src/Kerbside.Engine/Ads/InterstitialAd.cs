@@ -4,11 +4,13 @@ namespace Kerbside.Engine.Ads;
 public sealed class InterstitialAd
 {
     readonly AdNetwork _network;
+    readonly Action<FullScreenEnd> _finished;
     bool _loaded;
 
     internal InterstitialAd(AdNetwork network, string unitId)
     {
         _network = network;
+        _finished = Finished;
         UnitId = unitId;
     }
 
@@ -35,7 +37,7 @@ public sealed class InterstitialAd
     public void Show()
     {
         if (!IsLoaded() || Ad == null) return;
-        if (!_network.Screen.TryOpen(FullScreenKind.Interstitial, Ad, _network.Settings.InterstitialCloseDelay, Finished)) return;
+        if (!_network.Screen.TryOpen(FullScreenKind.Interstitial, Ad, _network.Settings.InterstitialCloseDelay, _finished, _network.IsTestAd(UnitId))) return;
         _loaded = false;
         OnAdOpening?.Invoke(this, EventArgs.Empty);
     }

@@ -40,7 +40,7 @@ public sealed class RewardedVideo
     public void Show()
     {
         if (!_loaded || Ad == null) return;
-        if (!_network.Screen.TryOpen(FullScreenKind.RewardedVideo, Ad, _network.Settings.VideoLength, _finished)) return;
+        if (!_network.Screen.TryOpen(FullScreenKind.RewardedVideo, Ad, _network.Settings.VideoLength, _finished, _network.IsTestAd(UnitId))) return;
         _loaded = false;
         OnAdOpening?.Invoke(this, EventArgs.Empty);
         OnAdStarted?.Invoke(this, EventArgs.Empty);

@@ -83,7 +83,7 @@ public sealed class VideoAdService
     {
         string id = placementId ?? DefaultPlacement;
         var p = Find(id);
-        if (p is not { Ready: true } || !_network.Screen.TryOpen(FullScreenKind.Video, p.Ad, _network.Settings.VideoLength, p.Done, TestMode))
+        if (p is not { Ready: true } || !_network.Screen.TryOpen(FullScreenKind.Video, p.Ad, _network.Settings.VideoLength, p.Done, TestMode || _network.Settings.TestMode))
         {
             _log.Debug($"video ads: placement '{id}' could not be shown");
             Notify(l => l.OnVideoAdFinish(id, ShowResult.Failed));

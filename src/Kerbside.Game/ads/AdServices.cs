@@ -9,7 +9,9 @@ public static class AdServices
     {
         ArgumentNullException.ThrowIfNull(scene);
         var settings = scene.Host.Ads.Settings;
-        scene.CreateObject("adsManager").AddComponent(new adsManager { IsShowTestAds = settings.TestMode, ShowDebugLogs = settings.TestMode });
+        var manager = scene.CreateObject("adsManager");
+        manager.AddComponent(new adsManager { IsShowTestAds = settings.TestMode, ShowDebugLogs = settings.TestMode });
+        if (settings.Show != null) manager.AddComponent(new AdShowcase { Kind = settings.Show, At = settings.ShowAt });
         scene.CreateObject("ADCalling").AddComponent<ADCalling>();
     }
 }
