@@ -124,10 +124,13 @@ public sealed class AdScreen
 
     void RouteTouches(InputState input, int width, int height, bool all)
     {
+        ForgetLiftedFingers(input);
         int kept = 0;
         for (int i = 0; i < input.TouchCount; i++)
         {
             var t = input.GetTouch(i);
+            // A new press is judged afresh, whatever its finger did before.
+            if (t.Phase == TouchPhase.Began) Unswallow(t.FingerId);
             bool swallow = all || IsSwallowed(t.FingerId);
             if (!swallow && t.Phase == TouchPhase.Began && Banners != null && Banners.TapBanner(t.Position, width, height)) swallow = true;
             if (swallow)
@@ -156,6 +159,17 @@ public sealed class AdScreen
                 if (!input.GetKey(key)) _swallowedKeys[k] = false;
                 input.Suppress(key);
             }
+        }
+    }
+
+    // A finger that vanished without an end is let go as well.
+    void ForgetLiftedFingers(InputState input)
+    {
+        for (int i = _swallowedCount - 1; i >= 0; i--)
+        {
+            bool present = false;
+            for (int t = 0; t < input.TouchCount && !present; t++) present = input.GetTouch(t).FingerId == _swallowedFingers[i];
+            if (!present) _swallowedFingers[i] = _swallowedFingers[--_swallowedCount];
         }
     }
 

@@ -48,13 +48,14 @@ public sealed class RewardHandOff
             Drop(option, "its screen has gone");
             return;
         }
-        Grant(option);
+        Grant(option, scene);
     }
 
-    void Grant(int option)
+    void Grant(int option, Scene scene)
     {
-        var level = LevelManager.instance;
-        var controls = ControlsManager.instance;
+        // Only the screens of the scene the video was asked from; a copy left by another game is no target.
+        var level = LevelManager.instance is { } l && ReferenceEquals(l.GameObject.Scene, scene) ? l : null;
+        var controls = ControlsManager.instance is { } c && ReferenceEquals(c.GameObject.Scene, scene) ? c : null;
         switch (option)
         {
             case 1 when level != null: Paid(option); level.Revive(); break;
