@@ -3,6 +3,7 @@ using Kerbside.Engine;
 using Kerbside.Engine.Logging;
 using Kerbside.Engine.Storage;
 using Kerbside.Game.Content;
+using Kerbside.Game.Content.Sounds;
 
 namespace Kerbside.Desktop;
 
@@ -52,6 +53,8 @@ public static class Program
             // The window and the sound device come first, so that sounds started by the first scene are heard.
             using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
             if (window == null) return 1;
+            // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
+            if (host.Audio.Output != null) GameSounds.WarmUp();
             host.Scenes.LoadNow(FirstScene(host, o));
             window.Run(o.Frames, o.Screenshot, stats);
         }

@@ -80,6 +80,12 @@ sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     void StartVoice(AudioSource source, AudioClip clip, float scale, bool main)
     {
+        // A clip still being made on the worker thread is skipped this once rather than waited for.
+        if (!clip.TryGetSamples(out _))
+        {
+            _log.Debug($"audio: {clip.Name} is not made yet; silent this time");
+            return;
+        }
         var sounds = SoundsOf(clip);
         Sound chosen = sounds.Aliases[0];
         foreach (var a in sounds.Aliases)
@@ -159,7 +165,14 @@ sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     void Feed(Loop l)
     {
-        var samples = l.Clip!.Samples;
+        // Until the clip is made the loop plays silence, then starts from its beginning.
+        if (!l.Clip!.TryGetSamples(out var samples))
+        {
+            Array.Clear(_chunk);
+            l.Cursor = 0;
+            fixed (short* p = _chunk) Raylib.UpdateAudioStream(l.Stream, p, _chunk.Length);
+            return;
+        }
         for (int i = 0; i < _chunk.Length; i++)
         {
             _chunk[i] = (short)(Math.Clamp(samples[l.Cursor], -1f, 1f) * 32767f);

@@ -2,20 +2,35 @@ using System.Numerics;
 using System.Text;
 using Kerbside.Engine.Input;
 using Raylib_cs;
+using PadButton = Kerbside.Engine.Input.GamepadButton;
+using PadAxis = Kerbside.Engine.Input.GamepadAxis;
+using RlButton = Raylib_cs.GamepadButton;
+using RlAxis = Raylib_cs.GamepadAxis;
 
 namespace Kerbside.Desktop;
 
-/// <summary>Fills the input state from the window: the left mouse button as touch 0, the keyboard, typed text and paste.</summary>
+/// <summary>Fills the input state from the window: the left mouse button as touch 0, the keyboard, the first gamepad, typed text and paste.</summary>
 sealed class RaylibInput : IInputSource
 {
     static readonly KeyboardKey[] Map = BuildMap();
     static readonly Key[] Repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
+    static readonly RlButton[] PadMap =
+    [
+        RlButton.RightFaceDown, RlButton.RightFaceRight, RlButton.RightFaceLeft, RlButton.RightFaceUp,
+        RlButton.LeftTrigger1, RlButton.RightTrigger1,
+        RlButton.MiddleLeft, RlButton.MiddleRight,
+        RlButton.LeftThumb, RlButton.RightThumb,
+        RlButton.LeftFaceUp, RlButton.LeftFaceDown, RlButton.LeftFaceLeft, RlButton.LeftFaceRight,
+    ];
+    const float StickDeadZone = 0.15f;
 
     readonly Touch[] _touches = new Touch[InputState.MaxTouches];
     readonly Touch[] _previous = new Touch[InputState.MaxTouches];
     int _previousCount;
     bool _mouseWasDown;
     Vector2 _lastMouse;
+    // Some pads read 0 (half pulled) from a trigger until it first moves: a trigger counts only once seen at rest.
+    readonly bool[] _triggerSeenAtRest = new bool[2];
 
     public void Poll(InputState state)
     {
@@ -43,6 +58,8 @@ sealed class RaylibInput : IInputSource
         foreach (var k in Repeating)
             if (Raylib.IsKeyPressedRepeat(Map[(int)k])) state.TapKey(k);
 
+        PollGamepad(state);
+
         Span<char> pair = stackalloc char[2];
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
@@ -53,6 +70,34 @@ sealed class RaylibInput : IInputSource
 
         bool ctrl = state.GetKey(Key.LeftControl) || state.GetKey(Key.RightControl);
         if (ctrl && state.GetKeyDown(Key.V)) state.PastedText = Raylib.GetClipboardText_() ?? "";
+    }
+
+    void PollGamepad(InputState state)
+    {
+        const int pad = 0;
+        bool connected = Raylib.IsGamepadAvailable(pad);
+        if (connected != state.GamepadConnected)
+        {
+            state.SetGamepadConnected(connected);
+            _triggerSeenAtRest[0] = _triggerSeenAtRest[1] = false;
+        }
+        if (!connected) return;
+        for (int b = 0; b < PadMap.Length; b++) state.SetButton((PadButton)b, Raylib.IsGamepadButtonDown(pad, PadMap[b]));
+        state.SetGamepadAxis(PadAxis.LeftX, DeadZone(Raylib.GetGamepadAxisMovement(pad, RlAxis.LeftX)));
+        state.SetGamepadAxis(PadAxis.LeftY, DeadZone(Raylib.GetGamepadAxisMovement(pad, RlAxis.LeftY)));
+        state.SetGamepadAxis(PadAxis.RightX, DeadZone(Raylib.GetGamepadAxisMovement(pad, RlAxis.RightX)));
+        state.SetGamepadAxis(PadAxis.RightY, DeadZone(Raylib.GetGamepadAxisMovement(pad, RlAxis.RightY)));
+        state.SetGamepadAxis(PadAxis.LeftTrigger, Trigger(0, Raylib.GetGamepadAxisMovement(pad, RlAxis.LeftTrigger)));
+        state.SetGamepadAxis(PadAxis.RightTrigger, Trigger(1, Raylib.GetGamepadAxisMovement(pad, RlAxis.RightTrigger)));
+    }
+
+    static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+
+    /// <summary>A trigger's −1 (released) .. 1 (pulled) as 0..1.</summary>
+    float Trigger(int which, float raw)
+    {
+        if (raw <= -0.9f) _triggerSeenAtRest[which] = true;
+        return _triggerSeenAtRest[which] ? (raw + 1f) * 0.5f : 0f;
     }
 
     /// <summary>Real touches, where the platform reports them; phases come from comparing finger ids with the last frame.</summary>

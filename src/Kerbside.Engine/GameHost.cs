@@ -62,7 +62,8 @@ public sealed class GameHost : IDisposable
         scene?.SyncLive();
         scene?.RunPendingStarts();
         UI.Process(Input, Time.UnscaledDeltaTime);
-        scene?.SyncLive();
+        Input.Actions?.Update(Input);
+        scene?.Broadcast(Scene.Call.Input);
 
         Stage = FrameStage.Physics;
         for (int i = 0; i < steps && scene != null; i++)

@@ -11,7 +11,7 @@ public interface IInputSource
 
 /// <summary>
 /// Input of the current frame: up to ten touches (the mouse acts as one), keys held and pressed this
-/// frame, typed text, and named axes published by on-screen controls ("Horizontal").
+/// frame, the first gamepad, typed text, and named axes published by on-screen controls ("Horizontal").
 /// </summary>
 public sealed class InputState
 {
@@ -21,6 +21,10 @@ public sealed class InputState
     readonly bool[] _held = new bool[(int)Key.Count];
     readonly bool[] _pressed = new bool[(int)Key.Count];
     readonly bool[] _released = new bool[(int)Key.Count];
+    readonly bool[] _padHeld = new bool[(int)GamepadButton.Count];
+    readonly bool[] _padPressed = new bool[(int)GamepadButton.Count];
+    readonly bool[] _padReleased = new bool[(int)GamepadButton.Count];
+    readonly float[] _padAxes = new float[(int)GamepadAxis.Count];
     readonly Dictionary<string, float> _axes = new();
     readonly StringBuilder _text = new(16);
 
@@ -34,6 +38,19 @@ public sealed class InputState
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _pressed[(int)key];
     public bool GetKeyUp(Key key) => _released[(int)key];
+
+    /// <summary>True while a gamepad is connected; its buttons and axes read as released otherwise.</summary>
+    public bool GamepadConnected { get; private set; }
+    public bool GetButton(GamepadButton button) => _padHeld[(int)button];
+    public bool GetButtonDown(GamepadButton button) => _padPressed[(int)button];
+    public bool GetButtonUp(GamepadButton button) => _padReleased[(int)button];
+    public float GetGamepadAxis(GamepadAxis axis) => _padAxes[(int)axis];
+
+    /// <summary>
+    /// The game's action table, if it has one: updated from this input at the end of the input stage,
+    /// before any physics step, so an action acts in the frame it is pressed.
+    /// </summary>
+    public InputActions? Actions { get; set; }
 
     /// <summary>Text typed this frame.</summary>
     public StringBuilder TypedText => _text;
@@ -49,6 +66,8 @@ public sealed class InputState
     {
         Array.Clear(_pressed);
         Array.Clear(_released);
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
         _text.Clear();
         PastedText = null;
     }
@@ -64,6 +83,32 @@ public sealed class InputState
 
     /// <summary>A key that went down and up within one frame still counts as pressed.</summary>
     public void TapKey(Key key) { _pressed[(int)key] = true; }
+
+    /// <summary>Reports whether a gamepad is connected; disconnecting releases its buttons and centres its axes.</summary>
+    public void SetGamepadConnected(bool connected)
+    {
+        GamepadConnected = connected;
+        if (connected) return;
+        for (int b = 0; b < _padHeld.Length; b++) SetButton((GamepadButton)b, false);
+        Array.Clear(_padAxes);
+    }
+
+    /// <summary>Reports a gamepad button's state for this frame; edges are derived from the change.</summary>
+    public void SetButton(GamepadButton button, bool down)
+    {
+        int b = (int)button;
+        if (down && !_padHeld[b]) _padPressed[b] = true;
+        if (!down && _padHeld[b]) _padReleased[b] = true;
+        _padHeld[b] = down;
+    }
+
+    /// <summary>Reports an axis: sticks are kept within −1..1, triggers within 0..1.</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        if (!float.IsFinite(value)) value = 0f;
+        bool trigger = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger;
+        _padAxes[(int)axis] = Math.Clamp(value, trigger ? 0f : -1f, 1f);
+    }
 
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {

@@ -38,6 +38,10 @@ internal sealed class PhysicsBody
     // Parking bookkeeping of a body on wheels, refreshed every step.
     internal bool HasWheels, Driven;
     internal float ParkedTime;
+    /// <summary>True when one of the body's shapes is a trigger; ray casts look up owners only then.</summary>
+    internal bool HasTrigger { get; private set; }
+    // Velocity at the start of the substep, to tell the library once about the impulses written since.
+    internal JVector VelocityBeforeSubstep;
     public bool IsDynamic => Component != null;
 
     public void MarkShapesDirty() => _shapesDirty = true;
@@ -91,9 +95,10 @@ internal sealed class PhysicsBody
     {
         var b = Native;
         if (b == null || Component == null || b.MotionType == MotionType.Static) return;
+        // A sleeping body has not moved since its pose was last copied.
+        if (!b.IsActive && Root.Version == _syncedVersion) return;
         var rot = b.Orientation.ToQ();
-        Root.Rotation = rot;
-        Root.Position = b.Position.ToV() - Vector3.Transform(CenterOfMass, rot);
+        Root.SetPositionAndRotation(b.Position.ToV() - Vector3.Transform(CenterOfMass, rot), rot);
         _syncedVersion = Root.Version;
     }
 
@@ -145,6 +150,9 @@ internal sealed class PhysicsBody
             n++;
         }
 
+        bool trigger = false;
+        for (int i = 0; i < n; i++) trigger |= owners[i].IsTrigger;
+        HasTrigger = trigger;
         var com = Component?.ExplicitCenterOfMass ?? (volume > 0 ? weighted / volume : Vector3.Zero);
         CenterOfMass = com;
         for (int i = 0; i < n; i++)

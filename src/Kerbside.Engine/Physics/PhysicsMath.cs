@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Kerbside.Engine.Physics;
@@ -10,6 +11,38 @@ internal static class PhysicsMath
     public static Vector3 ToV(this JVector v) => new(v.X, v.Y, v.Z);
     public static JQuaternion ToJ(this Quaternion q) => new(q.X, q.Y, q.Z, q.W);
     public static Quaternion ToQ(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    /// <summary>
+    /// The library's impulse at a world point, written straight into the body's velocities. The library's own
+    /// call also refreshes the body's swept bounds for continuous collision each time, which is costly when a
+    /// car's wheels push it many times a substep; <see cref="RefreshSweptBounds"/> does that once afterwards.
+    /// </summary>
+    public static void AddImpulse(RigidBody body, in JVector impulse, in JVector point)
+    {
+        ref var d = ref body.Data;
+        var im = d.InverseMassVector;
+        d.Velocity += new JVector(im.X * impulse.X, im.Y * impulse.Y, im.Z * impulse.Z);
+        d.AngularVelocity += JVector.Transform(JVector.Cross(point - d.Position, impulse), d.InverseInertiaWorld);
+    }
+
+    /// <summary>The library's impulse at the centre of mass, written straight into the velocity.</summary>
+    public static void AddImpulse(RigidBody body, in JVector impulse)
+    {
+        ref var d = ref body.Data;
+        var im = d.InverseMassVector;
+        d.Velocity += new JVector(im.X * impulse.X, im.Y * impulse.Y, im.Z * impulse.Z);
+    }
+
+    /// <summary>Lets the library see a velocity written straight, as its own setter would (<paramref name="before"/> is the velocity before the writes).</summary>
+    public static void RefreshSweptBounds(RigidBody body, in JVector before)
+    {
+        if (!body.EnableCcd) return;
+        ref var d = ref body.Data;
+        var now = d.Velocity;
+        if (now == before) return;
+        d.Velocity = before;
+        body.Velocity = now;
+    }
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

@@ -19,6 +19,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     readonly World _world;
     readonly List<PhysicsBody> _bodies = new();
+    // The moving bodies (those of rigid body components), and those given a force for the coming step.
+    readonly List<PhysicsBody> _moving = new();
+    readonly List<PhysicsBody> _forced = new();
     readonly List<WheelCollider> _wheels = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly List<Collider?> _collidersById = new();
@@ -62,6 +65,8 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.Body.CreateNative();
         rb.ApplyTo(rb.Body.Native!);
         _bodies.Add(rb.Body);
+        _moving.Add(rb.Body);
+        if (rb.PendingForce != Vector3.Zero) NoteForce(rb.Body);
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -69,6 +74,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.Body?.Native == null) return;
         rb.Body.RemoveNative();
         _bodies.Remove(rb.Body);
+        _moving.Remove(rb.Body);
+        _forced.Remove(rb.Body);
     }
 
     internal void AddCollider(Collider c)
@@ -102,6 +109,12 @@ public sealed partial class PhysicsWorld : IDisposable
         _bodies.Remove(body);
     }
 
+    /// <summary>Notes a body whose component was given a force, so the substeps apply it.</summary>
+    internal void NoteForce(PhysicsBody body)
+    {
+        if (body.Native != null && !_forced.Contains(body)) _forced.Add(body);
+    }
+
     internal void AddWheel(WheelCollider w) { if (!_wheels.Contains(w)) _wheels.Add(w); }
     internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
 
@@ -116,20 +129,17 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed || !(dt > 0)) return;
         StepDeltaTime = dt;
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep();
+        for (int i = 0; i < _moving.Count; i++)
         {
-            var b = _bodies[i];
-            b.PreStep();
-            if (b.Component != null && b.Native != null) b.Component.ApplyDamping(b.Native, dt);
+            var b = _moving[i];
+            if (b.Native != null) b.Component!.ApplyDamping(b.Native, dt);
         }
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep();
         _world.Step(dt, false);
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            b.PostStep();
-            b.Component?.ClearForce();
-        }
+        for (int i = 0; i < _moving.Count; i++) _moving[i].PostStep();
+        for (int i = 0; i < _forced.Count; i++) _forced[i].Component?.ClearForce();
+        _forced.Clear();
         RestWheeledBodies(dt);
         StepCount++;
     }
@@ -151,9 +161,9 @@ public sealed partial class PhysicsWorld : IDisposable
             pb.HasWheels = true;
             if (w.motorTorque != 0f) pb.Driven = true;
         }
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _moving.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _moving[i];
             var n = b.Native;
             if (b.HasWheels && n != null && n.IsActive && n.MotionType == MotionType.Dynamic)
             {
@@ -173,15 +183,29 @@ public sealed partial class PhysicsWorld : IDisposable
     void OnPreSubStep(TimeStep ts)
     {
         float h = ts.SubstepDt;
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _moving.Count; i++)
         {
-            var b = _bodies[i];
-            var rb = b.Component;
-            if (rb == null || b.Native == null || b.Native.MotionType != MotionType.Dynamic) continue;
-            var f = rb.PendingForce;
-            if (f != Vector3.Zero) b.Native.ApplyImpulse((f * h).ToJ(), true);
+            var n = _moving[i].Native;
+            if (n != null) _moving[i].VelocityBeforeSubstep = n.Velocity;
         }
+        for (int i = 0; i < _forced.Count; i++)
+        {
+            var b = _forced[i];
+            var rb = b.Component;
+            var n = b.Native;
+            if (rb == null || n == null || n.MotionType != MotionType.Dynamic) continue;
+            var f = rb.PendingForce;
+            if (f == Vector3.Zero) continue;
+            if (!n.IsActive) n.SetActivationState(true);
+            PhysicsMath.AddImpulse(n, (f * h).ToJ());
+        }
+        WheelCollider.CoupleDriveLines(_wheels, h);
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].SubStep(h);
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var n = _moving[i].Native;
+            if (n != null && n.MotionType == MotionType.Dynamic) PhysicsMath.RefreshSweptBounds(n, _moving[i].VelocityBeforeSubstep);
+        }
     }
 
     /// <summary>Nearest solid collider along a ray; triggers are skipped unless asked for.</summary>
@@ -214,7 +238,7 @@ public sealed partial class PhysicsWorld : IDisposable
     bool RayPre(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s || s.RigidBody == null || s.RigidBody == _rayIgnore) return false;
-        if (_rayHitsTriggers) return true;
+        if (_rayHitsTriggers || s.RigidBody.Tag is not PhysicsBody { HasTrigger: true }) return true;
         return !(_shapeOwners.TryGetValue(s.ShapeId, out var c) && c.IsTrigger);
     }
 

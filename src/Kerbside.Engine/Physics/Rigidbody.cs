@@ -91,7 +91,8 @@ public sealed class Rigidbody : Component
             if (Body?.Native is { } b && b.MotionType == MotionType.Dynamic)
             {
                 b.Velocity = value.ToJ();
-                if (value != Vector3.Zero) b.SetActivationState(true);
+                // Waking an awake body is not free in the library: only a sleeping one is woken.
+                if (value != Vector3.Zero && !b.IsActive) b.SetActivationState(true);
             }
         }
     }
@@ -107,7 +108,7 @@ public sealed class Rigidbody : Component
             if (Body?.Native is { } b && b.MotionType == MotionType.Dynamic)
             {
                 b.AngularVelocity = value.ToJ();
-                if (value != Vector3.Zero) b.SetActivationState(true);
+                if (value != Vector3.Zero && !b.IsActive) b.SetActivationState(true);
             }
         }
     }
@@ -121,6 +122,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force)
     {
         if (!PhysicsMath.IsFinite(force)) return;
+        if (_force == Vector3.Zero && force != Vector3.Zero && Body != null) Body.World.NoteForce(Body);
         _force += force;
     }
 

@@ -12,8 +12,12 @@ public sealed partial class WheelCollider
     float _spin, _angle, _length;
     float _lastForwardSlip, _lastSideSlip;
     // Mount point relative to the centre of mass and the wheel's axes, in the body's frame.
-    Vector3 _mountLocal, _upLocal = Vector3.UnitY, _forwardLocal = -Vector3.UnitZ;
+    Vector3 _mountLocal, _upLocal = Vector3.UnitY, _forwardLocal = -Vector3.UnitZ, _steeredLocal = -Vector3.UnitZ;
     bool _frameValid;
+    PhysicsWorld? _physics;
+    // The ground shape last stood on and its collider, so the owner is looked up only when the ground changes.
+    Jitter2.Collision.Shapes.RigidBodyShape? _groundShape;
+    Collider? _groundCollider;
 
     /// <summary>Before a world step: wake a resting body when driven or released, and fix the wheel's frame in the body.</summary>
     internal void BeginStep()
@@ -22,7 +26,8 @@ public sealed partial class WheelCollider
         var rb = attachedRigidbody;
         var native = rb?.Body?.Native;
         if (rb == null || native == null || !IsActiveAndEnabled) return;
-        if (_wakeRequested && !native.IsActive) native.SetActivationState(true);
+        // A driven wheel keeps its body awake: the library would put a car that pushes slowly to sleep.
+        if (_wakeRequested || _motor != 0f) native.SetActivationState(true);
         _wakeRequested = false;
         var root = rb.Transform;
         var invRoot = Quaternion.Inverse(root.Rotation);
@@ -31,8 +36,53 @@ public sealed partial class WheelCollider
         var rel = Quaternion.Concatenate(t.Rotation, invRoot);
         _upLocal = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, rel));
         _forwardLocal = Vector3.Normalize(Vector3.Transform(-Vector3.UnitZ, rel));
+        // The steering holds through the step: turned once here, in the body's frame.
+        _steeredLocal = Vector3.Transform(_forwardLocal, Quaternion.CreateFromAxisAngle(_upLocal, -_steer * (MathF.PI / 180f)));
+        _physics = GameObject.Scene.Physics;
         _frameValid = true;
         if (!float.IsFinite(_spin)) { Host.Log.Warn($"wheel {Name}: spin was not finite; reset to 0"); _spin = 0f; }
+    }
+
+    /// <summary>Spin inertia (kg·m²) used by the solve.</summary>
+    float Inertia => MathF.Max(0.5f * mass * MathF.Max(radius, 0.01f) * MathF.Max(radius, 0.01f), 0.01f);
+
+    bool Coupled => _frameValid && _motor != 0f && driveCoupling > 0f && attachedRigidbody?.Body?.Native is { IsActive: true };
+
+    /// <summary>
+    /// Pulls the driven, coupled wheels of each body towards their common mean spin, exactly over the
+    /// substep (an exponential approach, so any coupling strength is stable); the mean is kept.
+    /// </summary>
+    internal static void CoupleDriveLines(List<WheelCollider> wheels, float h)
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var a = wheels[i];
+            if (!a.Coupled) continue;
+            var body = a.attachedRigidbody;
+            // Only the first coupled wheel of a body does the work for all of them.
+            bool first = true;
+            for (int j = 0; j < i && first; j++) if (wheels[j].attachedRigidbody == body && wheels[j].Coupled) first = false;
+            if (!first) continue;
+            float momentum = 0f, inertia = 0f;
+            int n = 0;
+            for (int j = i; j < wheels.Count; j++)
+            {
+                var w = wheels[j];
+                if (w.attachedRigidbody != body || !w.Coupled) continue;
+                float iw = w.Inertia;
+                momentum += iw * w._spin;
+                inertia += iw;
+                n++;
+            }
+            if (n < 2) continue;
+            float mean = momentum / inertia;
+            for (int j = i; j < wheels.Count; j++)
+            {
+                var w = wheels[j];
+                if (w.attachedRigidbody != body || !w.Coupled) continue;
+                w._spin = mean + (w._spin - mean) * MathF.Exp(-w.driveCoupling * h / w.Inertia);
+            }
+        }
     }
 
     internal void SubStep(float h)
@@ -52,9 +102,11 @@ public sealed partial class WheelCollider
         var mount = com + Vector3.Transform(_mountLocal, q);
         var up = Vector3.Transform(_upLocal, q);
         var baseForward = Vector3.Transform(_forwardLocal, q);
+        var steered = Vector3.Transform(_steeredLocal, q);
+        var physics = _physics!;
 
         float rayLength = travel + r;
-        if (!attachedRigidbody.GameObject.Scene.Physics.CastNative(mount.ToJ(), (-up).ToJ(), rayLength, body, false,
+        if (!physics.CastNative(mount.ToJ(), (-up).ToJ(), rayLength, body, false,
                 out var shape, out var jn, out float dist))
         {
             Airborne(h, inertia, travel);
@@ -85,8 +137,7 @@ public sealed partial class WheelCollider
         float normalForce = jn1 / h;
 
         // Tyre frame on the ground: steered forward projected on the contact plane.
-        var steerRot = Quaternion.CreateFromAxisAngle(up, -_steer * (MathF.PI / 180f));
-        var fwd = Vector3.Transform(baseForward, steerRot);
+        var fwd = steered;
         fwd -= normal * Vector3.Dot(fwd, normal);
         if (fwd.LengthSquared() < 1e-8f) fwd = baseForward;
         fwd = Vector3.Normalize(fwd);
@@ -95,7 +146,7 @@ public sealed partial class WheelCollider
         // Velocity of the contact once the suspension impulse and this substep's gravity have acted, so a
         // braked wheel cancels the pull down a slope before it moves the car rather than after.
         var afterNormal = v + up * (jn1 * invMass) + Vector3.Cross(InvInertiaWorld(body, Vector3.Cross(rp, up * jn1)), rp);
-        if (body.AffectedByGravity) afterNormal += attachedRigidbody.GameObject.Scene.Physics.Gravity * h;
+        if (body.AffectedByGravity) afterNormal += physics.Gravity * h;
         float vf = Vector3.Dot(afterNormal, fwd);
         float vs = Vector3.Dot(afterNormal, side);
         float mf = EffectiveMass(body, invMass, rp, fwd);
@@ -108,7 +159,7 @@ public sealed partial class WheelCollider
 
         // Locked wheel: the tyre slides or sticks with the wheel held still, if the brake can hold it.
         float jfLock = -vf * mf, jsLock = js;
-        ClampFriction(ref jfLock, ref jsLock, limF, limS);
+        ShareFriction(ref jfLock, ref jsLock, 1f / mf, 1f / ms, limF, limS);
         float jf;
         if (_brake * h >= MathF.Abs(inertia * _spin - jfLock * r))
         {
@@ -123,13 +174,14 @@ public sealed partial class WheelCollider
                 float dw = _brake * h / inertia;
                 _spin = MathF.Abs(_spin) <= dw ? 0f : _spin - MathF.CopySign(dw, _spin);
             }
-            jf = (_spin * r - vf) / (1f / mf + r * r / inertia);
-            ClampFriction(ref jf, ref js, limF, limS);
+            float kf = 1f / mf + r * r / inertia;
+            jf = (_spin * r - vf) / kf;
+            ShareFriction(ref jf, ref js, kf, 1f / ms, limF, limS);
             _spin -= jf * r / inertia;
         }
 
         impulse += fwd * jf + side * js;
-        body.ApplyImpulse(impulse.ToJ(), p.ToJ(), false);
+        PhysicsMath.AddImpulse(body, impulse.ToJ(), p.ToJ());
         if (otherDynamic) other!.ApplyImpulse((-impulse).ToJ(), p.ToJ(), true);
 
         float vfAfter = vf + jf / mf;
@@ -147,7 +199,12 @@ public sealed partial class WheelCollider
         _hit.force = normalForce;
         _hit.forwardSlip = _lastForwardSlip;
         _hit.sidewaysSlip = _lastSideSlip;
-        _hit.collider = attachedRigidbody.GameObject.Scene.Physics.OwnerOf(shape);
+        if (!ReferenceEquals(shape, _groundShape))
+        {
+            _groundShape = shape;
+            _groundCollider = physics.OwnerOf(shape);
+        }
+        _hit.collider = _groundCollider;
     }
 
     void Airborne(float h, float inertia, float travel)
@@ -165,15 +222,36 @@ public sealed partial class WheelCollider
         _angle = WrapAngle(_angle + _spin * h);
     }
 
-    /// <summary>Scales a tyre impulse back inside the friction ellipse.</summary>
-    static void ClampFriction(ref float jf, ref float js, float limF, float limS)
+    /// <summary>
+    /// Fits the impulses that would stop the contact sliding (<paramref name="jf"/>, <paramref name="js"/>) into the
+    /// friction ellipse. A sliding tyre pushes against the slip it is left with, so the impulse on the ellipse is the
+    /// one parallel to the slip velocity it fails to cancel; <paramref name="kf"/> and <paramref name="ks"/> are the
+    /// slip speeds one unit of impulse cancels. A light wheel on a heavy car thus keeps most of its forward grip,
+    /// instead of a share as small as its mass.
+    /// </summary>
+    static void ShareFriction(ref float jf, ref float js, float kf, float ks, float limF, float limS)
     {
         if (limF <= 0f || limS <= 0f) { jf = 0f; js = 0f; return; }
-        float e = (jf / limF) * (jf / limF) + (js / limS) * (js / limS);
-        if (e <= 1f) return;
-        float k = 1f / MathF.Sqrt(e);
-        jf *= k;
-        js *= k;
+        float p = jf / limF, q = js / limS;
+        if (p * p + q * q <= 1f) return;
+        // On the unit circle: d = (a·p/(t + a), b·q/(t + b)) with |d| = 1; Newton from t = 0 climbs to the root
+        // from below without overshooting, since the length falls and is convex in t.
+        float a = kf * limF * limF, b = ks * limS * limS;
+        float ap = a * p, bq = b * q, t = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            float u = ap / (t + a), v = bq / (t + b);
+            float g = u * u + v * v - 1f;
+            if (g <= 1e-5f) break;
+            float slope = 2f * (u * u / (t + a) + v * v / (t + b));
+            if (!(slope > 0f)) break;
+            t += g / slope;
+        }
+        float df = ap / (t + a), ds = bq / (t + b);
+        float len = MathF.Sqrt(df * df + ds * ds);
+        if (len > 1f) { df /= len; ds /= len; }
+        jf = df * limF;
+        js = ds * limS;
     }
 
     static float WrapAngle(float a)
@@ -186,14 +264,7 @@ public sealed partial class WheelCollider
 
     static Vector3 PointVelocity(RigidBody b, Vector3 r) => b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), r);
 
-    static Vector3 InvInertiaWorld(RigidBody b, Vector3 v)
-    {
-        var o = b.Orientation;
-        var local = JVector.ConjugatedTransform(v.ToJ(), o);
-        var inv = b.InverseInertia;
-        var scaled = JVector.Transform(local, inv);
-        return JVector.Transform(scaled, o).ToV();
-    }
+    static Vector3 InvInertiaWorld(RigidBody b, Vector3 v) => JVector.Transform(v.ToJ(), b.Data.InverseInertiaWorld).ToV();
 
     /// <summary>Mass the body shows to an impulse along <paramref name="d"/> at offset <paramref name="r"/> from its centre.</summary>
     static float EffectiveMass(RigidBody b, float invMass, Vector3 r, Vector3 d)

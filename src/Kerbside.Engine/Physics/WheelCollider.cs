@@ -28,6 +28,11 @@ public sealed partial class WheelCollider : Component
     /// height holds when the game makes the body heavier to pin it.
     /// </summary>
     public float referenceMass = 1000f;
+    /// <summary>
+    /// Limited-slip drive-line (N·m per rad/s): while driven, the wheel is pulled towards the mean spin of the
+    /// other driven wheels on its body, so one unloaded wheel cannot spin away from the rest. 0 leaves it free.
+    /// </summary>
+    public float driveCoupling;
     public WheelFrictionCurve forwardFriction = new(0.2f, 1.0f, 0.8f, 0.75f);
     public WheelFrictionCurve sidewaysFriction = new(0.2f, 1.0f, 0.6f, 0.8f);
 

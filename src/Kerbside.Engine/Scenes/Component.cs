@@ -2,6 +2,9 @@ using Kerbside.Engine.Physics;
 
 namespace Kerbside.Engine.Scenes;
 
+[Flags]
+internal enum FrameCalls { None = 0, PhysicsStep = 1, Update = 2, LateUpdate = 4, Input = 8 }
+
 /// <summary>
 /// A piece of behaviour attached to a <see cref="GameObject"/>. The host calls the lifecycle
 /// methods at fixed moments of the frame; an inactive object or a disabled component gets no calls.
@@ -21,6 +24,28 @@ public abstract class Component
 
     internal bool Created;
     internal bool Started;
+
+    /// <summary>Which of the per-frame calls this component's type overrides; the loop visits only those.</summary>
+    internal FrameCalls FrameCallMask => _calls ??= FrameCallsOf(GetType());
+    FrameCalls? _calls;
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FrameCalls> CallsByType = new();
+
+    static FrameCalls FrameCallsOf(Type type) => CallsByType.GetOrAdd(type, static t =>
+    {
+        var calls = FrameCalls.None;
+        if (Overrides(t, nameof(OnInput))) calls |= FrameCalls.Input;
+        if (Overrides(t, nameof(OnPhysicsStep))) calls |= FrameCalls.PhysicsStep;
+        if (Overrides(t, nameof(OnUpdate))) calls |= FrameCalls.Update;
+        if (Overrides(t, nameof(OnLateUpdate))) calls |= FrameCalls.LateUpdate;
+        return calls;
+    });
+
+    static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
     public bool Destroyed { get; internal set; }
 
     public bool Enabled
@@ -50,6 +75,8 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     /// <summary>Once, before the first frame in which the component is active and enabled.</summary>
     protected internal virtual void OnStart() { }
+    /// <summary>Every frame in the input stage, after the UI has taken its touches and before any physics step.</summary>
+    protected internal virtual void OnInput() { }
     protected internal virtual void OnUpdate() { }
     protected internal virtual void OnLateUpdate() { }
     protected internal virtual void OnPhysicsStep() { }

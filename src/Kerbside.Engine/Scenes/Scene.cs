@@ -7,7 +7,9 @@ namespace Kerbside.Engine.Scenes;
 public sealed class Scene
 {
     readonly List<GameObject> _objects = new();
-    readonly List<Component> _live = new();
+    // The live components that have something to do in each per-frame call, in the order they joined;
+    // the many that only draw or hold data are never visited.
+    readonly List<Component> _input = new(), _physicsStep = new(), _update = new(), _lateUpdate = new();
     readonly List<Component> _joining = new();
     readonly List<Component> _awaitingStart = new();
     bool _liveDirty;
@@ -129,12 +131,15 @@ public sealed class Scene
     {
         if (_joining.Count > 0)
         {
-            _live.AddRange(_joining);
+            for (int i = 0; i < _joining.Count; i++) Join(_joining[i]);
             _joining.Clear();
         }
         if (_liveDirty)
         {
-            _live.RemoveAll(static c => c.Destroyed);
+            _input.RemoveAll(static c => c.Destroyed);
+            _physicsStep.RemoveAll(static c => c.Destroyed);
+            _update.RemoveAll(static c => c.Destroyed);
+            _lateUpdate.RemoveAll(static c => c.Destroyed);
             _awaitingStart.RemoveAll(static c => c.Destroyed);
             _objects.RemoveAll(static o => o.Destroyed);
             _liveDirty = false;
@@ -156,19 +161,30 @@ public sealed class Scene
         SyncLive();
     }
 
-    internal enum Call { PhysicsStep, Update, LateUpdate }
+    void Join(Component c)
+    {
+        var calls = c.FrameCallMask;
+        if ((calls & FrameCalls.Input) != 0) _input.Add(c);
+        if ((calls & FrameCalls.PhysicsStep) != 0) _physicsStep.Add(c);
+        if ((calls & FrameCalls.Update) != 0) _update.Add(c);
+        if ((calls & FrameCalls.LateUpdate) != 0) _lateUpdate.Add(c);
+    }
+
+    internal enum Call { Input, PhysicsStep, Update, LateUpdate }
 
     internal void Broadcast(Call call)
     {
-        int n = _live.Count;
+        var list = call switch { Call.Input => _input, Call.PhysicsStep => _physicsStep, Call.Update => _update, _ => _lateUpdate };
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _live[i];
+            var c = list[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (call)
                 {
+                    case Call.Input: c.OnInput(); break;
                     case Call.PhysicsStep: c.OnPhysicsStep(); break;
                     case Call.Update: c.OnUpdate(); break;
                     default: c.OnLateUpdate(); break;
@@ -194,7 +210,10 @@ public sealed class Scene
         _physics?.Dispose();
         _physics = null;
         IsUnloaded = true;
-        _live.Clear();
+        _input.Clear();
+        _physicsStep.Clear();
+        _update.Clear();
+        _lateUpdate.Clear();
         _joining.Clear();
         _awaitingStart.Clear();
         _objects.Clear();
@@ -214,7 +233,7 @@ public sealed class Scene
         for (int i = 0; i < comps.Count; i++)
             if (comps[i].Created && !comps[i].Destroyed)
             {
-                _live.Add(comps[i]);
+                Join(comps[i]);
                 if (!comps[i].Started) _awaitingStart.Add(comps[i]);
             }
         var children = go.Transform.Children;

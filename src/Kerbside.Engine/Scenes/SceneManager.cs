@@ -65,6 +65,8 @@ public sealed class SceneManager
             Unloading?.Invoke(old);
             old.Unload(survivors);
         }
+        // Presses kept for the old scene's physics steps must not act in the new one.
+        _host.Input.Actions?.ClearKeptPresses();
         var scene = new Scene(_host, index, entry.Name);
         Active = scene;
         foreach (var s in survivors) scene.Adopt(s, old!);

@@ -19,8 +19,27 @@ public class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int i) => _children[i];
 
-    /// <summary>Bumped on every change of this node or an ancestor; lets readers cache world matrices.</summary>
-    public int Version { get; private set; }
+    // Every change takes a new number from one process-wide count; a node's world pose is as new as the
+    // newest number on its way up to the root. So a change costs the same however many nodes hang below.
+    static long s_stamp;
+    long _stamp;
+    long _matrixStamp = -1, _rotationStamp = -1;
+    Matrix4x4 _matrix;
+    Quaternion _rotation;
+
+    /// <summary>Changes on every change of this node or an ancestor; lets readers cache world matrices.</summary>
+    public int Version => unchecked((int)WorldStamp);
+
+    long WorldStamp
+    {
+        get
+        {
+            long s = _stamp;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (p._stamp > s) s = p._stamp;
+            return s;
+        }
+    }
 
     internal protected Transform(GameObject owner) { GameObject = owner; }
 
@@ -42,8 +61,35 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+        get
+        {
+            if (Parent == null) return _localRotation;
+            long stamp = WorldStamp;
+            if (stamp != _rotationStamp)
+            {
+                _rotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+                _rotationStamp = stamp;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+    }
+
+    /// <summary>Sets the world position and rotation together: one change instead of two.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        if (Parent == null)
+        {
+            _localRotation = Quaternion.Normalize(rotation);
+            _localPosition = position;
+        }
+        else
+        {
+            _localRotation = Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(Parent.Rotation)));
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
+            _localPosition = Vector3.Transform(position, inv);
+        }
+        Touch();
     }
 
     public Vector3 Position
@@ -62,8 +108,12 @@ public class Transform
     {
         get
         {
+            long stamp = WorldStamp;
+            if (stamp == _matrixStamp) return _matrix;
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
+            _matrix = Parent == null ? local : local * Parent.LocalToWorld;
+            _matrixStamp = stamp;
+            return _matrix;
         }
     }
 
@@ -98,11 +148,7 @@ public class Transform
         return null;
     }
 
-    void Touch()
-    {
-        Version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].Touch();
-    }
+    void Touch() => _stamp = Interlocked.Increment(ref s_stamp);
 }
 
 /// <summary>Conversions between quaternions and Euler angles in degrees (Z, then X, then Y).</summary>

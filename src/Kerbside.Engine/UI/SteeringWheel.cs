@@ -10,6 +10,7 @@ namespace Kerbside.Engine.UI;
 public sealed class SteeringWheel : Selectable
 {
     float _lastPointerAngle;
+    bool _turnedFromCode;
 
     public string AxisName { get; set; } = "Horizontal";
     /// <summary>Degrees of wheel turn for a full axis.</summary>
@@ -49,11 +50,27 @@ public sealed class SteeringWheel : Selectable
     /// <summary>Springs back while released and publishes the axis; the event system calls it in the input stage.</summary>
     internal void Tick(float realDelta)
     {
-        if (!IsPressed && Angle != 0f)
+        bool held = _turnedFromCode;
+        _turnedFromCode = false;
+        if (!IsPressed && !held && Angle != 0f)
         {
             float step = ReturnSpeed * Math.Max(0f, realDelta);
             Angle = MathF.Abs(Angle) <= step ? 0f : Angle - MathF.CopySign(step, Angle);
         }
+        Publish();
+    }
+
+    /// <summary>
+    /// Turns the wheel toward <paramref name="axis"/> (−1..1) at <see cref="ReturnSpeed"/>, as keys or a
+    /// stick do, and publishes at once; it springs back once the calls stop. A finger on the wheel wins.
+    /// </summary>
+    public void TurnToward(float axis, float realDelta)
+    {
+        if (IsPressed || !IsActiveAndEnabled) return;
+        float target = (float.IsFinite(axis) ? Math.Clamp(axis, -1f, 1f) : 0f) * MaxAngle;
+        float step = ReturnSpeed * Math.Max(0f, realDelta);
+        Angle = MathF.Abs(target - Angle) <= step ? target : Angle + MathF.CopySign(step, target - Angle);
+        _turnedFromCode = true;
         Publish();
     }
 

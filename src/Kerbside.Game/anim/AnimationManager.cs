@@ -2,41 +2,38 @@ using System.Numerics;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Tweening;
 using Kerbside.Engine.UI;
-using Kerbside.Game.Play;
 using Kerbside.Game.View;
 
 namespace Kerbside.Game.Anim;
 
 /// <summary>
-/// Panel entrances and exits of the gameplay screen: panels grow in, backgrounds fade in, and a
-/// hidden panel shrinks away before it is deactivated. For now only what the level calls.
+/// The timed arrivals and departures of panels, bars and buttons in the menu and the gameplay scene.
+/// A screen asks for its panel shown or hidden by one call; each call builds a fresh timeline, and a
+/// hiding timeline deactivates its panel when it ends. The screen timelines live in the partial files
+/// beside this one, by scene.
 /// </summary>
-public sealed class AnimationManager : Component
+public sealed partial class AnimationManager : Component
 {
     static readonly SceneInstance<AnimationManager> Live = new();
     public static AnimationManager? instance => Live.Value;
 
-    public float slideTime = 0.5f;
-    public float popuptime = 0.35f;
-    public float popdowntime = 0.25f;
-    public float fadeintime = 0.5f;
-    public float fadeouttime = 0.3f;
+    /// <summary>Durations in seconds, given by the scene.</summary>
+    public float slideTime, popuptime, popdowntime, fadeintime, fadeouttime;
 
-    public Vector3 zeroVector = Vector3.Zero;
-    public Vector3 oneVector = Vector3.One;
+    public Vector3 zeroVector = new(0f, 0f, 0f);
+    public Vector3 oneVector = new(1f, 1f, 1f);
+    public Vector3 rightVector = new(2000f, 0f, 0f);
+    public Vector3 leftVector = new(-2000f, 0f, 0f);
+    public Vector3 upVector = new(0f, 2000f, 0f);
+    public Vector3 downVector = new(0f, -2000f, 0f);
 
-    public RectTransform? TopPanel;
-    public RectTransform? LevelPassedPanel;
-    public Image? LevelPassedBG;
-    public RectTransform? LevelFailedPanel;
-    public Image? LevelFailedBG;
+    static readonly Action Nothing = static () => { };
 
-    const float StarDelay = 0.5f;
-
-    // Published before the first frame: the screens call it only once play runs.
+    // Published before the first frame: the screens call it only once they run.
     protected override void OnStart() => Live.Set(this);
     protected override void OnDestroy() => Live.Clear(this);
 
+    /// <summary>Grows a panel from nothing.</summary>
     public void DoPopUpAnimation(Transform? panel)
     {
         if (panel == null) return;
@@ -44,9 +41,14 @@ public sealed class AnimationManager : Component
         Host.Tweens.Scale(panel, oneVector, popuptime).SetEase(Ease.OutBack);
     }
 
+    /// <summary>Shrinks a panel to nothing, then deactivates <paramref name="obj"/>.</summary>
     public void DoPopDownAnimation(Transform? panel, GameObject? obj)
     {
-        if (panel == null) { obj?.SetActive(false); return; }
+        if (panel == null)
+        {
+            Host.Tweens.DelayedCall(popdowntime, () => obj?.SetActive(false)).SetLink(this);
+            return;
+        }
         Host.Tweens.Scale(panel, zeroVector, popdowntime).OnComplete(() => obj?.SetActive(false));
     }
 
@@ -62,50 +64,27 @@ public sealed class AnimationManager : Component
         if (image != null) Host.Tweens.Fade(image, 0f, fadeouttime);
     }
 
+    /// <summary>Moves a panel to its layout position.</summary>
     public void DoSlide(RectTransform? panel)
     {
         if (panel != null) Host.Tweens.AnchorPos(panel, Vector2.Zero, slideTime);
     }
 
-    /// <summary>The driving controls come in when the intro ends.</summary>
-    public void ControlsPanelAnimation()
-    {
-        ControlsManager.instance?.SetOrientation();
-        if (TopPanel != null) DoSlide(TopPanel);
-    }
+    public void PlayButtonSound() => SoundManager.instance?.PlaySparkleSound();
 
-    /// <summary>The level-passed panel grows in and the earned stars light up together.</summary>
-    public void FinishlevelAnimation(bool can, GameObject? obj)
-    {
-        if (!can)
-        {
-            DoPopDownAnimation(LevelPassedPanel, obj);
-            DoImageFadeOutAnimation(LevelPassedBG);
-            return;
-        }
-        DoPopUpAnimation(LevelPassedPanel);
-        DoImageFadeInAnimation(LevelPassedBG);
-        var level = LevelManager.instance;
-        var stars = level?.Stars;
-        if (stars == null) return;
-        int earned = level!.earnedstars is >= 1 and <= 3 ? level.earnedstars : 0;
-        Host.Tweens.DelayedCall(StarDelay, () =>
-        {
-            for (int i = 0; i < earned && i < stars.Transform.ChildCount; i++)
-                stars.Transform.GetChild(i).GameObject.SetActive(true);
-        }).SetLink(this);
-    }
+    public void SetObjectTrue(GameObject? obj) => obj?.SetActive(true);
+    public void SetObjectFalse(GameObject? obj) => obj?.SetActive(false);
 
-    /// <summary>The failure panel grows in over its fading background.</summary>
-    public void FailedlevelAnimation(bool can, GameObject? obj)
-    {
-        if (!can)
-        {
-            DoPopDownAnimation(LevelFailedPanel, obj);
-            DoImageFadeOutAnimation(LevelFailedBG);
-            return;
-        }
-        DoPopUpAnimation(LevelFailedPanel);
-        DoImageFadeInAnimation(LevelFailedBG);
-    }
+    // Timeline helpers. A missing element still takes its time on the timeline, so the rest keeps its place.
+
+    Tween Anchor(RectTransform? element, Vector2 to, float seconds, Ease ease = Ease.OutQuad) =>
+        element != null ? Host.Tweens.AnchorPos(element, to, seconds).SetEase(ease) : Host.Tweens.DelayedCall(seconds, Nothing);
+
+    Tween Grow(Transform? element, Vector3 to, float seconds, Ease ease = Ease.OutQuad) =>
+        element != null ? Host.Tweens.Scale(element, to, seconds).SetEase(ease) : Host.Tweens.DelayedCall(seconds, Nothing);
+
+    Tween Alpha(Image? image, float to, float seconds) =>
+        image != null ? Host.Tweens.Fade(image, to, seconds) : Host.Tweens.DelayedCall(seconds, Nothing);
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -101,4 +101,40 @@ public static class Keys
         UserName, UserAge, UserGender, FirstTime, FirstTime_, firsttime, FirstTimeEnoughMoney,
         GoToGarage, Play, ShowRectOnClose, Skip, version,
     ];
+
+    /// <summary>
+    /// Keys of the play screen's own settings: key and gamepad bindings and the driving aids. Their names
+    /// carry a prefix that no catalogue key uses.
+    /// </summary>
+    public static class PlayScreen
+    {
+        const string Prefix = "kerbside.";
+
+        // One text per action: its bindings as "key:W key:Up axis:RightTrigger+"; empty = the defaults.
+        public static readonly TextKey BindAccelerate = new(Prefix + "bind.accelerate", "");
+        public static readonly TextKey BindBrake = new(Prefix + "bind.brake", "");
+        public static readonly TextKey BindSteerLeft = new(Prefix + "bind.steer-left", "");
+        public static readonly TextKey BindSteerRight = new(Prefix + "bind.steer-right", "");
+        public static readonly TextKey BindGear = new(Prefix + "bind.gear", "");
+        public static readonly TextKey BindEngine = new(Prefix + "bind.engine", "");
+        public static readonly TextKey BindCamera = new(Prefix + "bind.camera", "");
+        public static readonly TextKey BindIndicatorLeft = new(Prefix + "bind.indicator-left", "");
+        public static readonly TextKey BindIndicatorRight = new(Prefix + "bind.indicator-right", "");
+        public static readonly TextKey BindHazard = new(Prefix + "bind.hazard", "");
+        public static readonly TextKey BindPause = new(Prefix + "bind.pause", "");
+
+        /// <summary>1 = parking sensors on (the default), 0 = off.</summary>
+        public static readonly IntKey ParkingSensors = new(Prefix + "aid.parking-sensors", 1);
+        /// <summary>1 = reverse guide lines on (the default), 0 = off.</summary>
+        public static readonly IntKey GuideLines = new(Prefix + "aid.guide-lines", 1);
+
+        /// <summary>The binding keys in the order of the play actions.</summary>
+        public static readonly IReadOnlyList<TextKey> Bindings =
+        [
+            BindAccelerate, BindBrake, BindSteerLeft, BindSteerRight, BindGear, BindEngine, BindCamera,
+            BindIndicatorLeft, BindIndicatorRight, BindHazard, BindPause,
+        ];
+
+        public static readonly IReadOnlyList<StoreKey> All = [.. Bindings, ParkingSensors, GuideLines];
+    }
 }

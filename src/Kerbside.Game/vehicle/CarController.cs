@@ -118,9 +118,7 @@ public sealed partial class CarController : Component
         for (int i = 0; i < 4; i++)
         {
             m_WheelColliders[i].GetWorldPose(out var position, out var quat);
-            var t = m_WheelMeshes[i].Transform;
-            t.Position = position;
-            t.Rotation = quat;
+            m_WheelMeshes[i].Transform.SetPositionAndRotation(position, quat);
         }
 
         steering = Math.Clamp(Finite(steering), -1f, 1f);
@@ -193,9 +191,11 @@ public sealed partial class CarController : Component
                 break;
         }
 
+        // Speed and heading do not change inside the loop: read once for the four wheels.
+        bool rollingForwards = CurrentSpeed > 5f && AngleDegrees(m_Rigidbody.Transform.Forward, m_Rigidbody.Velocity) < 50f;
         for (int i = 0; i < 4; i++)
         {
-            if (CurrentSpeed > 5f && AngleDegrees(m_Rigidbody.Transform.Forward, m_Rigidbody.Velocity) < 50f)
+            if (rollingForwards)
             {
                 m_WheelColliders[i].brakeTorque = m_BrakeTorque * footbrake;
             }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
@@ -63,7 +62,8 @@ public sealed class CarUserControl : Component
     protected override void OnPhysicsStep()
     {
         if (m_Car == null) return;
-        if (Host.Input.GetKeyDown(Key.G)) ShiftGear();
+        // A gear press is kept until a step takes it: a frame may run no step, or several.
+        if (PlayBindings.TakePress(Host, PlayAction.Gear)) ShiftGear();
         if (!Digitialinput) h = Host.Input.GetAxis("Horizontal");
 
         var body = m_Car.m_Rigidbody;

@@ -1,17 +1,28 @@
 using Kerbside.Engine.Audio;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Showroom;
+using Kerbside.Game.Content.Sounds;
 
 namespace Kerbside.Tests.Desktop;
 
 public class AudioTests
 {
-    public static TheoryData<string> ClipNames => new(ClipRecipes.All().Keys);
+    public static TheoryData<string> ClipNames
+    {
+        get
+        {
+            var names = new TheoryData<string>();
+            foreach (var c in GameSounds.All) names.Add(c.Name);
+            return names;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(ClipNames))]
     public void EveryClip_IsAudible_WithinRange_AndTheSameEachRun(string name)
     {
-        var clip = ClipRecipes.All()[name];
-        var again = ClipRecipes.All()[name];
+        var clip = GameSounds.Find(name)!;
+        var again = GameSounds.Remake(name);
         Assert.InRange(clip.Length, 0.03f, 10f);
         float peak = 0f;
         foreach (float v in clip.Samples)
@@ -20,7 +31,7 @@ public class AudioTests
             peak = Math.Max(peak, Math.Abs(v));
         }
         Assert.InRange(peak, 0.3f, 1f);
-        Assert.Equal(clip.Samples, again.Samples);
+        Assert.Equal(clip.Samples, again);
     }
 
     [Theory]
@@ -28,7 +39,7 @@ public class AudioTests
     [InlineData("menu music")]
     public void Loops_JoinWithoutAClick(string name)
     {
-        var s = ClipRecipes.All()[name].Samples;
+        var s = GameSounds.Find(name)!.Samples;
         Assert.True(Math.Abs(s[^1] - s[0]) < 0.05f, $"seam jump {s[^1] - s[0]}");
     }
 
@@ -43,7 +54,7 @@ public class AudioTests
     [Fact]
     public void Source_PlaysOnShow_StopsWhenHidden_AndPassesOneShots()
     {
-        var click = ClipRecipes.ButtonClick();
+        var click = GameSounds.ButtonClick;
         AudioSource src = null!;
         var rec = new Recorder();
         using var t = new TestHost(s =>
@@ -51,7 +62,7 @@ public class AudioTests
             s.Host.Audio.Output = rec;
             var go = s.CreateObject("idle");
             src = go.AddComponent<AudioSource>();
-            src.Clip = ClipRecipes.EngineIdle();
+            src.Clip = GameSounds.EngineIdle;
             src.Loop = true;
             src.PlayOnEnable = true;
             go.SetActive(false);
@@ -68,7 +79,7 @@ public class AudioTests
     public void Source_WithoutDevice_StillTracksPlayback()
     {
         AudioSource src = null!;
-        using var t = new TestHost(s => { src = s.CreateObject("fx").AddComponent<AudioSource>(); src.Clip = ClipRecipes.Gear(); });
+        using var t = new TestHost(s => { src = s.CreateObject("fx").AddComponent<AudioSource>(); src.Clip = GameSounds.Gear; });
         src.Pitch = 10f;
         src.Volume = -1f;
         Assert.Equal((3f, 0f), (src.Pitch, src.Volume));
@@ -77,5 +88,40 @@ public class AudioTests
         Assert.True(src.IsPlaying);
         t.Frames(30);
         Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
+    public void ShowroomReload_UsesTheSameClips_MadeOncePerProcess()
+    {
+        var host = new Kerbside.Engine.GameHost(log: new Kerbside.Engine.Logging.DebugLog { ToConsole = false });
+        using var _ = host;
+        host.Scenes.Register(GameScenes.Showroom, "showroom", ShowroomScene.Build);
+        AudioClip?[] Clips()
+        {
+            var ctl = host.ActiveScene!.Find("Showroom")!.GetComponent<ShowroomController>()!;
+            return [ctl.ClickClip, ctl.SparkleClip, ctl.StartClip, ctl.Music!.Clip, ctl.Idle!.Clip];
+        }
+        host.Scenes.LoadNow(GameScenes.Showroom);
+        var first = Clips();
+        host.Scenes.LoadNow(GameScenes.Showroom);
+        var second = Clips();
+        for (int i = 0; i < first.Length; i++) Assert.Same(first[i], second[i]);
+        Assert.Same(GameSounds.MenuMusic, first[3]);
+    }
+
+    [Fact]
+    public async Task DeferredClip_KnowsItsLengthAtOnce_AndIsMadeOnce_WhicheverThreadAsksFirst()
+    {
+        int made = 0;
+        var clip = new AudioClip("probe", 0.5f, () => { Interlocked.Increment(ref made); Thread.Sleep(20); return new float[11025]; });
+        Assert.False(clip.IsReady);
+        Assert.False(clip.TryGetSamples(out _));
+        Assert.Equal(0.5f, clip.Length, 3);
+        var worker = AudioClip.RenderInBackground([clip]);
+        var samples = clip.Samples;
+        await worker;
+        Assert.Same(samples, clip.Samples);
+        Assert.True(clip.TryGetSamples(out var again) && again == samples);
+        Assert.Equal(1, made);
     }
 }

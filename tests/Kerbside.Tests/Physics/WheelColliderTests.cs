@@ -136,4 +136,53 @@ public class WheelColliderTests
         Assert.Equal(0f, w.brakeTorque);
         Assert.Equal(0f, w.steerAngle);
     }
+
+    [Fact]
+    public void DrivenWhileSlidingSideways_TheTyreStillPushesForward_WithoutSpinningAway()
+    {
+        Rigidbody? rb = null; WheelCollider[]? w = null;
+        using var t = new TestHost(s => { PhysicsFixtures.Floor(s); (rb, w) = Rig(s, new Vector3(0, 0.05f, 0)); });
+        t.Frames(60);
+        rb!.Velocity = new Vector3(5f, 0, 0);
+        foreach (var wheel in w!) wheel.motorTorque = 200f;
+        t.Frames(10, 0.02f);
+        // 4 × 200 N·m on 0.3 m wheels push a 1000 kg body at about 2.7 m/s².
+        Assert.True(-rb.Velocity.Z > 0.35f, $"forward speed only {-rb.Velocity.Z} m/s");
+        // Grip is shared with the slide, so the tyre slips forwards too, but slower than it slides sideways.
+        foreach (var wheel in w)
+        {
+            float surface = wheel.rpm * (2f * MathF.PI / 60f) * wheel.radius;
+            Assert.True(surface < 5f, $"{wheel.Name} spun up to {surface} m/s");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(50f, true)]
+    public void DriveCoupling_HoldsADrivenWheelInTheAirToTheOthers(float coupling, bool held)
+    {
+        Rigidbody? rb = null; WheelCollider[]? w = null; WheelCollider? lifted = null;
+        using var t = new TestHost(s =>
+        {
+            PhysicsFixtures.Floor(s);
+            (rb, w) = Rig(s, new Vector3(0, 0.05f, 0));
+            // A fifth driven wheel mounted so high that it never reaches the ground.
+            var high = s.CreateObject("lifted", rb.Transform);
+            high.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+            lifted = high.AddComponent<WheelCollider>();
+            lifted.radius = 0.3f;
+            foreach (var wheel in w) wheel.driveCoupling = coupling;
+            lifted.driveCoupling = coupling;
+        });
+        t.Frames(30, 0.02f);
+        foreach (var wheel in w!) wheel.motorTorque = 150f;
+        lifted!.motorTorque = 150f;
+        t.Frames(50, 0.02f);
+        Assert.False(lifted.isGrounded);
+        float others = (w[0].rpm + w[1].rpm + w[2].rpm + w[3].rpm) / 4f;
+        float gap = MathF.Abs(lifted.rpm - others);
+        // Held, the lifted wheel runs ahead by its torque over the coupling: 150 / 50 rad/s, under 30 rpm, past the mean of all five.
+        if (held) Assert.True(gap < 60f, $"lifted wheel {lifted.rpm} rpm, others {others} rpm");
+        else Assert.True(gap > 1000f, $"a free wheel in the air should run away: {lifted.rpm} rpm against {others} rpm");
+    }
 }

@@ -1,3 +1,4 @@
+using Kerbside.Engine.Audio;
 using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.UI;
@@ -13,12 +14,16 @@ public class CarUserControlTests
 {
     static CarRig WithManagers() => new(extra: s =>
     {
-        s.CreateObject("Sound").AddComponent<SoundManager>();
+        s.Host.Audio.Output = new RecordingAudio();
+        var sound = s.CreateObject("Sound").AddComponent<SoundManager>();
+        sound.speaker = sound.GameObject.AddComponent<AudioSource>();
+        sound.brakeSound = new AudioClip("brake", new float[8]);
+        sound.gearSound = new AudioClip("gear", new float[8]);
         s.CreateObject("Follow").AddComponent<CameraFollowScript>();
         s.CreateObject("Level").AddComponent<LevelManager>();
     });
 
-    static int Count(CarRig rig, string text) => rig.Test.Host.Log.Tail().Count(l => l.Contains(text));
+    static int Count(CarRig rig, string clip) => ((RecordingAudio)rig.Test.Host.Audio.Output!).Played.Count(c => c == clip);
 
     [Theory]
     [InlineData(true, 1040f)]
@@ -88,13 +93,13 @@ public class CarUserControlTests
             rig.Input.HandBreak(true);
             rig.Steps(1);
         }
-        Assert.Equal(1, Count(rig, "sound: brake"));
+        Assert.Equal(1, Count(rig, "brake"));
         LevelManager.instance!.hasUsedBreaks = false;
         rig.Input.HandBreak(false);
         Assert.True(LevelManager.instance.hasUsedBreaks);
         rig.Steps(1);
         rig.Input.HandBreak(true);
-        Assert.Equal(2, Count(rig, "sound: brake"));
+        Assert.Equal(2, Count(rig, "brake"));
     }
 
     [Fact]
@@ -126,20 +131,43 @@ public class CarUserControlTests
         Assert.Equal(1f, rig.Input.gear);
         Assert.Equal(0.1f, rig.Body.Drag);
         Assert.False(mirror.ActiveSelf);
-        Assert.Equal(2, Count(rig, "sound: gear"));
+        Assert.Equal(2, Count(rig, "gear"));
     }
 
+    // One press shifts once, whatever the frame rate: kept through frames without a step, taken by one step only.
     [Theory]
-    [InlineData(0.02f, -0.35f)]
-    [InlineData(0.04f, 1f)]
-    public void KeyG_ShiftsOncePerPhysicsStep(float frame, float expectedGear)
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void OneGPress_ShiftsExactlyOnce_AtAnyFrameRate(int fps)
+    {
+        using var rig = new CarRig();
+        var keys = new ScriptedInput();
+        rig.Test.Host.InputSource = keys;
+        for (int press = 1; press <= 3; press++)
+        {
+            keys.Held.Add(Key.G);
+            rig.Test.Host.RunFrame(1f / fps);
+            keys.Held.Remove(Key.G);
+            for (int i = 0; i < fps / 4; i++) rig.Test.Host.RunFrame(1f / fps);
+            Assert.Equal(press % 2 == 1 ? -0.35f : 1f, rig.Input.gear);
+        }
+    }
+
+    [Fact]
+    public void AGPressInAFrameWithTwoSteps_ShiftsOnce_AndOneInAFrameWithNone_WaitsForTheNextStep()
     {
         using var rig = new CarRig();
         var keys = new ScriptedInput();
         rig.Test.Host.InputSource = keys;
         keys.Taps.Add(Key.G);
-        rig.Test.Host.RunFrame(frame);
-        Assert.Equal(expectedGear, rig.Input.gear);
+        rig.Test.Host.RunFrame(0.04f);
+        Assert.Equal(-0.35f, rig.Input.gear);
+        keys.Taps.Add(Key.G);
+        rig.Test.Host.RunFrame(0.005f);
+        Assert.Equal(-0.35f, rig.Input.gear);
+        rig.Test.Host.RunFrame(0.016f);
+        Assert.Equal(1f, rig.Input.gear);
     }
 
     [Fact]

@@ -187,6 +187,7 @@ public static partial class CarFactory
             w.referenceMass = CarSettings.BodyMass;
             w.forwardFriction = CarSettings.ForwardFriction;
             w.sidewaysFriction = CarSettings.SidewaysFriction;
+            w.driveCoupling = CarSettings.DriveCoupling;
             model.Colliders[i] = w;
         }
     }

@@ -58,6 +58,8 @@ public static class CarSettings
     public const float SuspensionDamper = 3200f;
     /// <summary>Rest compression the wheel mounts are placed for (spring load of a quarter of the body).</summary>
     public const float SuspensionSag = BodyMass * 9.81f / 4f / SuspensionSpring;
+    /// <summary>Limited-slip drive-line (N·m per rad/s): an unloaded inner wheel in a tight turn cannot spin away from the other three.</summary>
+    public const float DriveCoupling = 50f;
     public static readonly WheelFrictionCurve ForwardFriction = new(0.2f, 1.35f, 0.8f, 1.1f);
     public static readonly WheelFrictionCurve SidewaysFriction = new(0.2f, 1.2f, 0.6f, 1.0f);
 

@@ -2,23 +2,23 @@ using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Content.Gameplay.Controls;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 
 namespace Kerbside.Game.Content.Gameplay;
 
-// The driving controls: the top bar (pause, camera, level, hits, timer, trial car), the steering wheel or
-// arrows on one side, the pedals, gear, hand brake and engine on the other, and the rear-view mirror.
+// The play screen's top bar (pause, camera, level, hits, timer, trial car) and the warning; the driving
+// controls of the three layouts come from the controls builder.
 public sealed partial class GameplayScene
 {
     GameObject _gamePlayPanel = null!, _topPanel = null!, _currentLevel = null!, _timerClock = null!, _timer = null!;
-    GameObject _warning = null!, _mirrorPanel = null!, _stopControls = null!, _startEngine = null!, _trialCarButton = null!;
+    GameObject _warning = null!, _stopControls = null!, _trialCarButton = null!;
     GameObject _practiceButtons = null!;
     Button _practiceHome = null!;
-    GameObject _leftPanel = null!, _rightPanel = null!, _wheelGroup = null!, _arrows = null!, _driveGear = null!, _reverseGear = null!;
+    PlayControls _play = null!;
     Label _levelText = null!, _hitsText = null!;
     Image _timerDial = null!;
-    Button _pause = null!, _cameraButton = null!, _gas = null!, _brake = null!, _gear = null!, _handBrake = null!, _engine = null!;
-    Button _steerLeft = null!, _steerRight = null!;
+    Button _pause = null!, _cameraButton = null!, _engine = null!;
     SteeringWheel _wheel = null!;
 
     void BuildHud()
@@ -67,70 +67,22 @@ public sealed partial class GameplayScene
         _practiceHome = Button(_practiceButtons.Transform, "HomeButton", S.PracticeHomeCaption, S.ButtonGrey, Centre, Vector2.Zero, S.PracticeButtonSize, S.SmallFont);
         _practiceButtons.SetActive(false);
 
-        var warning = Box(panel, "WarningPanel", S.PanelColor, Top, new Vector2(0f, -S.TopBarSize.Y - 10f), S.WarningSize);
+        // The warning waits above its place until the controls' entrance brings it down.
+        var warningAt = Group(panel, "WarningHolder", Top, new Vector2(0f, -S.TopBarSize.Y - 10f), S.WarningSize);
+        var warning = Box(warningAt.Transform, "WarningPanel", S.PanelColor, Centre, new Vector2(0f, S.ControlsOffScreen), S.WarningSize);
         warning.RaycastTarget = false;
         _warning = warning.GameObject;
         Text(_warning.Transform, "Text", S.WarningText, S.SmallFont, Centre, Vector2.Zero, S.WarningSize, S.Gold);
-
-        _mirrorPanel = Box(panel, "BackViewMirrorPanel", new Color(0.05f, 0.05f, 0.06f), Top, new Vector2(0f, -S.TopBarSize.Y - 90f), S.MirrorSize + new Vector2(20f, 20f), 18f).GameObject;
-        var mirror = _scene.CreateUIObject("Mirror", _mirrorPanel.Transform).AddComponent<Image>();
-        mirror.RenderTexture = _rearCamera.TargetTexture;
-        mirror.RaycastTarget = false;
-        UIFactory.Stretch(mirror.GameObject, 10f);
 
         // Offered from the start, through the intro, for the first seconds of play.
         _trialCarButton = Button(panel, "ChangeCarPanelButton", S.TrialCarCaption, S.ButtonPurple, Right,
             new Vector2(-S.Margin, S.TrialCarButtonY), S.TrialCarButtonSize, S.SmallFont).GameObject;
 
-        BuildSteering(panel);
-        BuildPedals(panel);
-    }
-
-    void BuildSteering(Transform panel)
-    {
-        _leftPanel = Group(panel, "LeftPanel", BottomLeft, new Vector2(S.Margin, S.Margin), S.SidePanelSize);
-        var left = _leftPanel.Transform;
-        float half = S.SteeringWheelSize / 2;
-        _wheelGroup = Group(left, "SteeringWheelGroup");
-        _wheel = UIFactory.SteeringWheel(_scene, _wheelGroup.Transform, "SteeringWheel", ProceduralTextures.SteeringWheel(256), S.SteeringWheelSize);
-        UIFactory.Place(_wheel.GameObject, BottomLeft, new Vector2(half, half), new Vector2(S.SteeringWheelSize), Centre);
-
-        _arrows = Group(left, "buttons");
-        _steerLeft = Button(_arrows.Transform, "LeftArrow", S.LeftArrowCaption, S.ControlFace, BottomLeft, new Vector2(20f, 20f), S.ArrowSize, S.DigitFont * 0.6f);
-        _steerRight = Button(_arrows.Transform, "RightArrow", S.RightArrowCaption, S.ControlFace, BottomLeft, new Vector2(60f + S.ArrowSize.X, 20f), S.ArrowSize, S.DigitFont * 0.6f);
-    }
-
-    void BuildPedals(Transform panel)
-    {
-        _rightPanel = Group(panel, "RightPanel", BottomRight, new Vector2(-S.Margin, S.Margin), S.SidePanelSize);
-        var right = _rightPanel.Transform;
-        var driver = _car.UserControl;
-        _gas = Pedal(right, "AcceleratorPedal", S.GasCaption, S.PedalGas, BottomRight, new Vector2(-20f, 20f), S.GasPedalSize, driver.Foward);
-        float bx = -40f - S.GasPedalSize.X;
-        _brake = Pedal(right, "BrakePedal", S.BrakeCaption, S.PedalBrake, BottomRight, new Vector2(bx, 20f), S.BrakePedalSize, ReleasableBrake);
-        _gear = RoundButton(right, "GearSelector", "", S.ControlFace, BottomRight,
-            new Vector2(bx - (S.BrakePedalSize.X - S.GearSize.X) / 2, 40f + S.BrakePedalSize.Y), S.GearSize);
-        _driveGear = Text(_gear.Transform, "driveGear", S.DriveGearCaption, S.HeadingFont * 1.3f, Centre, Vector2.Zero, S.GearSize, S.ButtonGreen).GameObject;
-        _reverseGear = Text(_gear.Transform, "reverseeGear", S.ReverseGearCaption, S.HeadingFont * 1.3f, Centre, Vector2.Zero, S.GearSize, S.ButtonOrange).GameObject;
-        _reverseGear.SetActive(false);
-        float hx = bx - S.BrakePedalSize.X - 20f;
-        _handBrake = Pedal(right, "HandBrakeButton", S.HandBrakeCaption, S.ButtonRed, BottomRight, new Vector2(hx, 20f), S.HandBrakeSize, ReleasableBrake);
-        _handBrake.Transform.GetChild(0).GameObject.GetComponent<Label>()!.FontSize = S.SmallFont;
-
-        // Covers the driving controls while the engine is off; the engine button stays on top of it.
-        var cover = Box(panel, "StopControlsPanel", S.CoverColor, Bottom, new Vector2(0f, 0f), new Vector2(1920f, S.SidePanelSize.Y + 2 * S.Margin), 0f);
-        _stopControls = cover.GameObject;
-        Text(_stopControls.Transform, "Caption", S.EngineOffCaption, S.HeadingFont, Centre, Vector2.Zero, new Vector2(600f, 100f), S.Gold);
-
-        _startEngine = Group(panel, "startEnginePanel", BottomRight, new Vector2(-S.Margin + hx, S.Margin + 40f + S.HandBrakeSize.Y), S.EngineButtonSize);
-        _engine = Button(_startEngine.Transform, "EngineButton", S.EngineCaption, S.ButtonOrange, Centre, Vector2.Zero, S.EngineButtonSize, S.SmallFont);
-    }
-
-    // Releasing a brake control lets the brakes go completely.
-    void ReleasableBrake(bool held)
-    {
-        var driver = _car.UserControl;
-        driver.HandBreak(held);
-        if (!held) driver.ResetTireTorques();
+        // The driving controls of the three layouts, the mirror, the sensor bar, the aids and the keys.
+        _play = ControlsBuilder.Build(_scene, panel, new ControlsParts(_car, _controls, _anim, _playCamera, _lm,
+            MirrorCamera: _rearCamera, PauseButton: _pause, CameraButton: _cameraButton, SensorBeeper: _sounds.SensorBeeper));
+        _wheel = _play.Wheel;
+        _stopControls = _play.Cover;
+        _engine = _play.Engine;
     }
 }

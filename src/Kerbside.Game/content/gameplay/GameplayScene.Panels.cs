@@ -24,7 +24,7 @@ public sealed partial class GameplayScene
     Button _resume = null!, _pauseRestart = null!, _pauseHome = null!, _pauseGarage = null!, _controlsButton = null!, _music = null!, _soundButton = null!;
     Button _layoutClose = null!, _carClose = null!, _coinsOk = null!, _coinsGarage = null!;
     GameObject _speakerMusic = null!, _speakerSound = null!;
-    Slider _steerSize = null!, _turnAngle = null!, _camSpeed = null!, _zoom = null!;
+    Slider _steerSize = null!, _turnAngle = null!, _camSpeed = null!;
 
     void BuildUI()
     {
@@ -166,7 +166,6 @@ public sealed partial class GameplayScene
         _steerSize = LabelledSlider(s, "steeringSizeSlider", S.SteeringSizeCaption, S.SteeringSizeMin, S.SteeringSizeMax, Core.Keys.SteeringSize.Read(store), new Vector2(0f, -130f));
         _turnAngle = LabelledSlider(s, "carTurningAngle", S.TurningAngleCaption, S.CarTurningAngleMin, S.CarTurningAngleMax, Core.Keys.CarTurningAngle.Read(store), new Vector2(0f, -250f));
         _camSpeed = LabelledSlider(s, "cameraTurningSpeed", S.CameraSpeedCaption, S.CameraTurningSpeedMin, S.CameraTurningSpeedMax, Core.Keys.CameraTurningSpeed.Read(store), new Vector2(0f, -370f));
-        _zoom = LabelledSlider(s, "fovSlider", S.ZoomCaption, S.ZoomMin, S.ZoomMax, Core.Keys.ZoomValue.Read(store), new Vector2(0f, -490f));
 
         Text(c, "Keys", S.KeysHelp, S.SmallFont * 0.8f, Bottom, new Vector2(0f, 30f), new Vector2(1300f, 50f), new Color(1f, 1f, 1f, 0.7f));
         _pausePanel.SetActive(false);

@@ -4,6 +4,7 @@ using Kerbside.Engine.UI;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
 using Kerbside.Game.View;
+using Kerbside.Game.Content.Gameplay.Controls;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 
 namespace Kerbside.Game.Content.Gameplay;
@@ -11,21 +12,10 @@ namespace Kerbside.Game.Content.Gameplay;
 // The managers' scene references, and which control calls which operation.
 public sealed partial class GameplayScene
 {
-    AudioSource _idle = null!;
+    PlaySoundObjects _sounds = null!;
 
-    void BuildSound()
-    {
-        // The idle engine loop, shown by the engine switch two seconds after the engine starts.
-        var go = _scene.CreateObject("neutralcarsound");
-        _idle = go.AddComponent<AudioSource>();
-        _idle.Clip = ClipRecipes.EngineIdle();
-        _idle.Loop = true;
-        _idle.PlayOnEnable = true;
-        _idle.Volume = S.IdleVolume;
-        go.SetActive(false);
-        _sound.neutralcarsoundspeaker = _idle;
-        _controls.neutralcarsound = go;
-    }
+    /// <summary>The music, effects, idle loop and sensor beeper under the two sound switches.</summary>
+    void BuildSound() => _sounds = SoundSetup.Build(_scene, _sound, _controls);
 
     void WireLevel()
     {
@@ -58,10 +48,8 @@ public sealed partial class GameplayScene
         lm.countDownText = _countDigit;
         lm.randomimage = _countRing;
         lm.backinpanel = _backIn;
-        lm.breakbutton = _handBrake;
         lm.ChangeCarPanel = _changeCarPanel;
         lm.ChangeCarPanelButton = _trialCarButton;
-        lm.startEnginePanel = _startEngine;
         lm.EnoughCarsPanel = _enoughCoins;
         lm.revivebuttons = _reviveButtons;
         lm.Revivewithcoinsbutton = _reviveCoins;
@@ -86,25 +74,13 @@ public sealed partial class GameplayScene
         lm.followplayer_transform = _follow.Transform;
         lm.player = driver;
         lm.player_rigidbody = _car.Rigidbody;
-        lm.steeringSize = (RectTransform)_wheel.Transform;
         lm.steeringSizeSlider = _steerSize;
         lm.carTurningAngle = _turnAngle;
         lm.cameraTurningSpeed = _camSpeed;
-        lm.SpeakerMusic = _speakerMusic;
-        lm.SpeakerSound = _speakerSound;
-
-        // The driver input's controls.
-        driver.racePadel = _gas.Transform;
-        driver.breakPadel = _brake.Transform;
-        driver.driveGear = _driveGear;
-        driver.reverseeGear = _reverseGear;
-        driver.mainCamera = _playCamera;
-        driver.fovSlider = _zoom;
-        driver.BackViewMirror = _rearCamera.GameObject;
-        driver.BackViewMirrorPanel = _mirrorPanel;
+        lm.SpeakerMusic = _sounds.SpeakerMusic;
+        lm.SpeakerSound = _sounds.SpeakerSound;
 
         _showLevel.camerachangeanglebutton = _cameraButton;
-        _controls.StopControlsPanel = _stopControls;
 
         _anim.TopPanel = (RectTransform)_topPanel.Transform;
         _anim.LevelPassedPanel = _passedCard;
@@ -138,13 +114,6 @@ public sealed partial class GameplayScene
         // The random car offer belongs to the control settings, which do not offer it yet.
         _randomCar.Interactable = false;
 
-        _gear.Clicked += driver.ShiftGear;
-        _engine.Clicked += () => ControlsManager.instance?.SwitchEngine();
-        _steerLeft.Pressed += () => driver.Steer(-1);
-        _steerRight.Pressed += () => driver.Steer(1);
-        _steerLeft.Released += () => driver.Steer(0);
-        _steerRight.Released += () => driver.Steer(0);
-
         _trialCarButton.GetComponent<Button>()!.Clicked += () => _changeCarPanel.SetActive(true);
         _carClose.Clicked += () => _changeCarPanel.SetActive(false);
         for (int i = 0; i < 4; i++)
@@ -162,7 +131,7 @@ public sealed partial class GameplayScene
             _layoutButtons[i].Clicked += () =>
             {
                 lm.SetOrientation(layout);
-                _layout.Apply(layout);
+                _controls.SetTempOrientation(layout);
             };
         }
 
@@ -172,36 +141,14 @@ public sealed partial class GameplayScene
         _steerSize.ValueChanged += _ => lm.SetSteeringSize();
         _turnAngle.ValueChanged += lm.SetCarTurningAngle;
         _camSpeed.ValueChanged += lm.SetCameraTurningSpeed;
-        _zoom.ValueChanged += _ => driver.Zoom();
-
-        // The camera button steps through preset view angles of the follow pivot.
-        int preset = 0;
-        _cameraButton.Clicked += () =>
-        {
-            preset = (preset + 1) % S.CameraAngles.Length;
-            if (FollowPlayer.instance is { } follow) follow.offset = S.CameraAngles[preset];
-        };
     }
 
     void WireHelpers()
     {
         var helpers = _scene.CreateObject("GameplayControls");
-        _layout = helpers.AddComponent<ControlLayout>();
-        _layout.Driver = _car.UserControl;
-        _layout.LeftPanel = (RectTransform)_leftPanel.Transform;
-        _layout.RightPanel = (RectTransform)_rightPanel.Transform;
-        _layout.SteeringWheel = _wheelGroup;
-        _layout.Arrows = _arrows;
-        _layout.Cover = (RectTransform)_stopControls.Transform;
-        _layout.Warning = (RectTransform)_warning.Transform;
-        _playCamera.GameObject.AddComponent<ControlsEntrance>().Layout = _layout;
-
         _keys = helpers.AddComponent<GameplayKeys>();
         _keys.Level = _lm;
         _keys.Driver = _car.UserControl;
-        _keys.Layout = _layout;
-        _keys.StopControls = _stopControls;
-        _keys.Engine = _engine;
         _keys.Confirm =
         [
             (_enoughCoins, _coinsOk), (_changeCarPanel, _carClose), (_orientationPanel, _layoutClose),
@@ -209,7 +156,14 @@ public sealed partial class GameplayScene
         ];
         _keys.LayoutPanel = _orientationPanel;
         _keys.LayoutButtons = _layoutButtons;
-        _keys.Closers = [(_enoughCoins, _coinsOk), (_changeCarPanel, _carClose), (_orientationPanel, _layoutClose)];
+
+        // The keys and driving-aids card of the pause panel; the switches' lamps follow what they own.
+        _keys.Bindings = ControlsBuilder.BuildPauseExtras(_scene, _pausePanel.Transform, _play);
+        _play.Keys.resumeButton = _resume;
+        _play.Keys.closers = [(_enoughCoins, _coinsOk), (_changeCarPanel, _carClose), (_orientationPanel, _layoutClose)];
+        Follow(_music, _sounds.SpeakerMusic, _speakerMusic);
+        Follow(_soundButton, _sounds.SpeakerSound, _speakerSound);
+        SoundSetup.WireClicks(_canvas, _sound, _play.Accelerator, _play.Brake, _play.SteerLeft, _play.SteerRight);
 
         var handBack = _countDown.AddComponent<CountDownHandBack>();
         handBack.Driver = _car.UserControl;
@@ -268,5 +222,12 @@ public sealed partial class GameplayScene
         var times = new float[Numbering.LevelCount];
         for (int i = 0; i < times.Length; i++) times[i] = FallbackCourse.Create(i + 1).TimeToComplete;
         return times;
+    }
+
+    static void Follow(Button owner, Engine.Scenes.GameObject source, Engine.Scenes.GameObject lamp)
+    {
+        var f = owner.GameObject.AddComponent<ShowWhileActive>();
+        f.Source = source;
+        f.Target = lamp;
     }
 }

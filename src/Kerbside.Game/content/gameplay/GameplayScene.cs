@@ -36,7 +36,6 @@ public sealed partial class GameplayScene
     readonly SoundManager _sound;
 
     PlayerCar _car = null!;
-    ControlLayout _layout = null!;
     GameplayKeys _keys = null!;
     Transform _canvas = null!;
 

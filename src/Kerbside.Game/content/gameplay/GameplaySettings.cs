@@ -46,7 +46,8 @@ public static class GameplaySettings
     public const float PlayCameraLookHeight = 0.6f;
     public const float PlayCameraLookAhead = 3f;
     public const float FollowDamping = 4f;
-    public const int FollowPitchLow = -10, FollowPitchHigh = 40;
+    // Pitch offset bounds of the follow rig: negative lifts the camera, positive lowers it.
+    public const int FollowPitchLow = -35, FollowPitchHigh = 12;
     public const float CameraFarClip = 400f;
     public const float CameraTurningSpeedDefault = 1.5f;
     /// <summary>Camera shake of a hit: seconds, reach per axis in metres, jolts.</summary>
@@ -61,9 +62,6 @@ public static class GameplaySettings
     public const float IntroMinRadius = 22f;
     public const float IntroStartHeight = 22f, IntroEndHeight = 9f;
     public const float IntroLookHeight = 0.8f;
-
-    /// <summary>View angles the camera button steps through: pitch, yaw and roll offsets of the follow pivot.</summary>
-    public static readonly Vector3[] CameraAngles = { Vector3.Zero, new(12f, 0f, 0f), new(-6f, 35f, 0f), new(-6f, -35f, 0f) };
 
     // Rear-view camera, drawn into the mirror while reversing.
     public static readonly Vector3 RearCameraOffset = new(0f, 1.6f, 0.6f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Audio;
+using Kerbside.Game.Content.Sounds;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
@@ -246,17 +247,16 @@ public static class ShowroomScene
 
     static void BuildSound(Scene scene, ShowroomController ctl)
     {
-        var clips = ClipRecipes.All();
         var fx = scene.CreateObject("Effects").AddComponent<AudioSource>();
         ctl.Effects = fx;
-        ctl.ClickClip = clips["button click"];
-        ctl.SparkleClip = clips["sparkle"];
-        ctl.StartClip = clips["engine start"];
+        ctl.ClickClip = GameSounds.ButtonClick;
+        ctl.SparkleClip = GameSounds.Sparkle;
+        ctl.StartClip = GameSounds.EngineStart;
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = clips["menu music"]; music.Loop = true; music.PlayOnEnable = true; music.Volume = S.MusicVolume;
+        music.Clip = GameSounds.MenuMusic; music.Loop = true; music.PlayOnEnable = true; music.Volume = S.MusicVolume;
         ctl.Music = music;
         var idle = scene.CreateObject("Engine Idle").AddComponent<AudioSource>();
-        idle.Clip = clips["engine idle"]; idle.Loop = true; idle.Volume = S.IdleVolume; idle.PlayOnEnable = true;
+        idle.Clip = GameSounds.EngineIdle; idle.Loop = true; idle.Volume = S.IdleVolume; idle.PlayOnEnable = true;
         idle.GameObject.SetActive(false);
         ctl.Idle = idle;
     }

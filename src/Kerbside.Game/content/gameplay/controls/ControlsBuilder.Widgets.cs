@@ -1,0 +1,47 @@
+using System.Numerics;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.UI;
+using S = Kerbside.Game.Content.Gameplay.Controls.ControlsSettings;
+
+namespace Kerbside.Game.Content.Gameplay.Controls;
+
+// Small widget builders: every element is placed by one anchor point.
+public static partial class ControlsBuilder
+{
+    static GameObject Group(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Vector2? pivot = null)
+    {
+        var go = scene.CreateUIObject(name, parent);
+        UIFactory.Place(go, anchor, at, size, pivot ?? Centre);
+        return go;
+    }
+
+    static Image Panel(Scene scene, Transform parent, string name, Color color, Vector2 anchor, Vector2 at, Vector2 size, float corner = S.CornerRadius)
+    {
+        var img = UIFactory.Panel(scene, parent, name, color, corner);
+        UIFactory.Place(img.GameObject, anchor, at, size, Centre);
+        return img;
+    }
+
+    static Label Label(Scene scene, Transform parent, string name, string text, float font, Vector2 anchor, Vector2 at, Vector2 box, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var label = UIFactory.Label(scene, parent, name, text, font, align, color);
+        UIFactory.Place(label.GameObject, anchor, at, box, Centre);
+        return label;
+    }
+
+    static Button Button(Scene scene, Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 at, Vector2 size, float font = S.Font)
+    {
+        var b = UIFactory.Button(scene, parent, name, caption, color, font);
+        UIFactory.Place(b.GameObject, anchor, at, size, Centre);
+        ((Image)b.TargetGraphic!).CornerRadius = MathF.Min(S.CornerRadius, size.Y * 0.5f);
+        return b;
+    }
+
+    /// <summary>Colours a button's caption.</summary>
+    static void Tint(Button b, Color color)
+    {
+        var label = b.GameObject.GetComponentInChildren<Label>();
+        label?.Color = color;
+    }
+}

@@ -1,0 +1,90 @@
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.UI;
+
+namespace Kerbside.Game.View;
+
+/// <summary>
+/// The pause panel's list of keys: one row per action showing its current keys and pad inputs. Clicking
+/// a row waits for the next key or pad input and binds it (Esc gives up); the binding is saved at once.
+/// </summary>
+public sealed class KeyBindingsPanel : Component
+{
+    /// <summary>One label per action, in action order, showing its inputs.</summary>
+    public Label?[] keyLabels = new Label?[PlayBindings.ActionCount];
+    /// <summary>A one-line note under the list ("Press a key for Gear", "X moved from Hazard lights").</summary>
+    public Label? hint;
+
+    public const string WaitingText = "press a key…";
+    public const string DefaultHint = "Click an action, then press its new key or pad button.";
+
+    int _shownVersion = -1;
+    long _tookInputFrame = -1;
+
+    /// <summary>The action waiting for its new input, if any.</summary>
+    public PlayAction? Capturing { get; private set; }
+
+    /// <summary>True in a frame in which this panel took an input, so play ignores it.</summary>
+    public bool TookInputThisFrame => Capturing != null || _tookInputFrame == Time.FrameCount;
+
+    protected override void OnEnable()
+    {
+        _shownVersion = -1;
+        hint?.Text = DefaultHint;
+    }
+
+    protected override void OnDisable() => Capturing = null;
+
+    /// <summary>A row's button: the next input pressed becomes the action's.</summary>
+    public void BeginRebind(int action)
+    {
+        if ((uint)action >= PlayBindings.ActionCount) return;
+        Capturing = (PlayAction)action;
+        keyLabels[action]?.Text = WaitingText;
+        hint?.Text = "Press the new key or pad button for " + PlayBindings.Captions[action] + " (Esc to keep it).";
+    }
+
+    /// <summary>The reset button: every action back to its default inputs.</summary>
+    public void ResetToDefaults()
+    {
+        Capturing = null;
+        PlayBindings.ResetAll(Host);
+        hint?.Text = "Keys reset to the defaults.";
+        Refresh();
+    }
+
+    protected override void OnInput()
+    {
+        if (Capturing is not { } action) return;
+        var table = PlayBindings.For(Host);
+        if (!InputActions.TryCapture(Host.Input, out var binding)) return;
+        _tookInputFrame = Time.FrameCount;
+        Capturing = null;
+        // What was pressed to bind must not also act (a gear key would shift at the next step).
+        table.ClearKeptPresses();
+        if (binding == InputBinding.Of(Key.Escape))
+        {
+            hint?.Text = DefaultHint;
+            _shownVersion = -1;
+            return;
+        }
+        var from = PlayBindings.Rebind(Host, action, binding);
+        hint?.Text = from is { } other
+            ? PlayBindings.Name(binding) + " moved from " + PlayBindings.Captions[(int)other] + " to " + PlayBindings.Captions[(int)action] + "."
+            : PlayBindings.Name(binding) + " now does " + PlayBindings.Captions[(int)action] + ".";
+    }
+
+    protected override void OnUpdate()
+    {
+        var table = PlayBindings.For(Host);
+        if (table.Version != _shownVersion) Refresh();
+    }
+
+    void Refresh()
+    {
+        var table = PlayBindings.For(Host);
+        _shownVersion = table.Version;
+        for (int a = 0; a < keyLabels.Length && a < PlayBindings.ActionCount; a++)
+            if (Capturing != (PlayAction)a) keyLabels[a]?.Text = PlayBindings.Describe(table, (PlayAction)a);
+    }
+}

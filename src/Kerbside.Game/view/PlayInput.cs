@@ -1,0 +1,137 @@
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Play;
+using Kerbside.Game.Vehicle;
+
+namespace Kerbside.Game.View;
+
+/// <summary>
+/// Keyboard and gamepad on the play screen, read from the binding table in the input stage, so an input
+/// acts in the frame it is pressed: pedals, steering, engine, camera angle, indicators, hazard lights and
+/// pause. The gear is taken by the driver input itself, once per press, in its physics step. Buttons are
+/// clicked rather than called, so a hidden or disabled control stays out of reach from the keys too.
+/// </summary>
+public sealed class PlayInput : Component
+{
+    public CarUserControl? player;
+    public ControlsManager? controls;
+    public SteeringWheel? wheel;
+    /// <summary>The driving controls' root; keys drive only while it is shown.</summary>
+    public GameObject? drivingControls;
+    public Button? engineButton, cameraButton, indicatorLeftButton, indicatorRightButton, hazardButton;
+    public Button? pauseButton, resumeButton;
+    /// <summary>Choosers and notices the pause key closes (with their close button) before it pauses.</summary>
+    public (GameObject Panel, Button Button)[] closers = [];
+    /// <summary>The key-binding list of the pause panel; while it waits for a key, play input rests.</summary>
+    public KeyBindingsPanel? bindingsPanel;
+
+    bool _accelSent, _brakeSent;
+    float _lastSteer;
+
+    protected override void OnCreate() => PlayBindings.For(Host);
+
+    protected override void OnInput()
+    {
+        var table = PlayBindings.For(Host);
+        if (bindingsPanel != null && bindingsPanel.TookInputThisFrame) return;
+
+        // Releases always go through, so nothing stays held when the controls go away.
+        if (table.WasReleased((int)PlayAction.Accelerate) && _accelSent)
+        {
+            _accelSent = false;
+            player?.Foward(false);
+        }
+        if (table.WasReleased((int)PlayAction.Brake) && _brakeSent)
+        {
+            _brakeSent = false;
+            player?.HandBreak(false);
+            player?.RresetALL();
+        }
+
+        if (table.WasPressed((int)PlayAction.Pause)) TogglePause();
+
+        bool driving = Driving;
+        if (table.WasPressed((int)PlayAction.Engine) && driving)
+        {
+            if (engineButton != null) engineButton.Click();
+            else controls?.SwitchEngine();
+            if (controls != null && !controls.engine && controls.GameplayPopUpPanel is { ActiveSelf: true }) controls.ShowPopUp(false);
+        }
+        if (table.WasPressed((int)PlayAction.Camera) && driving) cameraButton?.Click();
+        if (table.WasPressed((int)PlayAction.IndicatorLeft) && driving) indicatorLeftButton?.Click();
+        if (table.WasPressed((int)PlayAction.IndicatorRight) && driving) indicatorRightButton?.Click();
+        if (table.WasPressed((int)PlayAction.Hazard) && driving) hazardButton?.Click();
+
+        bool engineOff = controls != null && controls.engine;
+        bool pedalPressed = table.WasPressed((int)PlayAction.Accelerate) || table.WasPressed((int)PlayAction.Brake);
+        if (driving && engineOff && (pedalPressed || table.WasPressed((int)PlayAction.SteerLeft) || table.WasPressed((int)PlayAction.SteerRight)))
+        {
+            // The same message as a touch on the covered controls.
+            controls!.ShowPopUp(true);
+            return;
+        }
+        if (!driving || engineOff || player == null) return;
+
+        if (table.WasPressed((int)PlayAction.Accelerate))
+        {
+            _accelSent = true;
+            player.Foward(true);
+        }
+        if (table.WasPressed((int)PlayAction.Brake))
+        {
+            _brakeSent = true;
+            player.HandBreak(true);
+        }
+        Steer(table.Value((int)PlayAction.SteerRight) - table.Value((int)PlayAction.SteerLeft));
+    }
+
+    void Steer(float s)
+    {
+        if (MathF.Abs(s) < 0.05f) s = 0f;
+        if (player!.Digitialinput)
+        {
+            // Arrow layout: like the arrow buttons, and back to 0 once let go.
+            if (s != _lastSteer) player.h = s;
+        }
+        else if (s != 0f)
+        {
+            if (wheel != null) wheel.TurnToward(s, Time.UnscaledDeltaTime);
+            else Host.Input.SetAxis("Horizontal", s);
+        }
+        _lastSteer = s;
+    }
+
+    /// <summary>The driving controls are on screen and the game runs.</summary>
+    bool Driving
+    {
+        get
+        {
+            var level = LevelManager.instance;
+            if (level != null && (level.PausePanel is { ActiveSelf: true } || level.resultsannounced || level.failed)) return false;
+            return drivingControls == null || drivingControls.ActiveInHierarchy;
+        }
+    }
+
+    void TogglePause()
+    {
+        for (int i = 0; i < closers.Length; i++)
+            if (closers[i].Panel.ActiveInHierarchy) { closers[i].Button.Click(); return; }
+        var level = LevelManager.instance;
+        if (level == null) return;
+        if (bindingsPanel is { IsActiveAndEnabled: true })
+        {
+            // The pause key first closes the keys card, back to the pause panel.
+            bindingsPanel.GameObject.SetActive(false);
+            return;
+        }
+        if (level.PausePanel is { ActiveSelf: true })
+        {
+            if (resumeButton != null && resumeButton.IsActiveAndEnabled) resumeButton.Click();
+            else level.Resume();
+            return;
+        }
+        if (level.resultsannounced || level.failed) return;
+        if (pauseButton != null) pauseButton.Click();
+        else level.Pause();
+    }
+}
