@@ -20,6 +20,8 @@ public sealed record LaunchOptions
     public bool Practice { get; init; }
     public bool Drive { get; init; }
     public bool Lineup { get; init; }
+    /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
+    public (long Frame, char Op, Engine.Input.Key Key)[]? Keys { get; init; }
 
     public const string Usage =
         """
@@ -37,6 +39,7 @@ public sealed record LaunchOptions
           --practice         start the practice drive
           --drive            start the test drive
           --lineup           show the four cars side by side
+          --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps
         """;
 
     /// <summary>Parses the arguments; on a bad one returns false with a one-line reason.</summary>
@@ -82,6 +85,14 @@ public sealed record LaunchOptions
                     if (Next() is not { Length: > 0 } file) { error = "--screenshot needs a file name"; return false; }
                     if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot writes PNG only; '{file}' does not end in .png"; return false; }
                     o = o with { Screenshot = file };
+                    break;
+                case "--keys":
+                    if (Next() is not { } script || !KeyScript.TryParse(script, out var steps, out error))
+                    {
+                        if (error.Length == 0) error = "--keys needs a script like \"300:+Up 420:-Up\"";
+                        return false;
+                    }
+                    o = o with { Keys = steps };
                     break;
                 case "--window":
                     if (!Size(Next(), out int w, out int h)) { error = "--window needs a size like 1280x720 (each side 1 to 16384)"; return false; }

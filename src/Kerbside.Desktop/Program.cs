@@ -45,6 +45,7 @@ public static class Program
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
             host.Scenes.LoadNow(FirstScene(host, o));
+            if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys);
             RunHeadless(host, o.Frames, stats);
         }
         else
@@ -56,6 +57,7 @@ public static class Program
             // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
             if (host.Audio.Output != null) GameSounds.WarmUp();
             host.Scenes.LoadNow(FirstScene(host, o));
+            if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys);
             window.Run(o.Frames, o.Screenshot, stats);
         }
         if (stats != null)

@@ -15,7 +15,7 @@ public sealed class KeyBindingsPanel : Component
     /// <summary>A one-line note under the list ("Press a key for Gear", "X moved from Hazard lights").</summary>
     public Label? hint;
 
-    public const string WaitingText = "press a key…";
+    public const string WaitingText = "press a key...";
     public const string DefaultHint = "Click an action, then press its new key or pad button.";
 
     int _shownVersion = -1;

@@ -158,7 +158,7 @@ public static class PlayBindings
             sb.Append(Name(b));
             pad = true;
         }
-        return sb.Length == 0 ? "—" : sb.ToString();
+        return sb.Length == 0 ? "-" : sb.ToString();
     }
 
     /// <summary>A short name for one input.</summary>
@@ -189,6 +189,6 @@ public static class PlayBindings
             GamepadAxis.LeftY => b.Source == BindingSource.AxisPositive ? "Stick down" : "Stick up",
             var x => x + (b.Source == BindingSource.AxisPositive ? "+" : "-"),
         },
-        _ => "—",
+        _ => "-",
     };
 }

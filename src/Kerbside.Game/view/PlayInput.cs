@@ -35,19 +35,6 @@ public sealed class PlayInput : Component
         var table = PlayBindings.For(Host);
         if (bindingsPanel != null && bindingsPanel.TookInputThisFrame) return;
 
-        // Releases always go through, so nothing stays held when the controls go away.
-        if (table.WasReleased((int)PlayAction.Accelerate) && _accelSent)
-        {
-            _accelSent = false;
-            player?.Foward(false);
-        }
-        if (table.WasReleased((int)PlayAction.Brake) && _brakeSent)
-        {
-            _brakeSent = false;
-            player?.HandBreak(false);
-            player?.RresetALL();
-        }
-
         if (table.WasPressed((int)PlayAction.Pause)) TogglePause();
 
         bool driving = Driving;
@@ -65,24 +52,33 @@ public sealed class PlayInput : Component
         bool engineOff = controls != null && controls.engine;
         bool pedalPressed = table.WasPressed((int)PlayAction.Accelerate) || table.WasPressed((int)PlayAction.Brake);
         if (driving && engineOff && (pedalPressed || table.WasPressed((int)PlayAction.SteerLeft) || table.WasPressed((int)PlayAction.SteerRight)))
-        {
             // The same message as a touch on the covered controls.
             controls!.ShowPopUp(true);
-            return;
-        }
-        if (!driving || engineOff || player == null) return;
-
-        if (table.WasPressed((int)PlayAction.Accelerate))
-        {
-            _accelSent = true;
-            player.Foward(true);
-        }
-        if (table.WasPressed((int)PlayAction.Brake))
-        {
-            _brakeSent = true;
-            player.HandBreak(true);
-        }
+        // Pedals follow the keys while driving is possible, so a key already held when the controls
+        // come up acts then; leaving the driving state lets go of what the keys held.
+        bool can = driving && !engineOff && player != null;
+        SetAccelerator(can && table.IsHeld((int)PlayAction.Accelerate));
+        SetBrake(can && table.IsHeld((int)PlayAction.Brake), can);
+        if (!can) return;
         Steer(table.Value((int)PlayAction.SteerRight) - table.Value((int)PlayAction.SteerLeft));
+    }
+
+    void SetAccelerator(bool on)
+    {
+        if (on == _accelSent || player == null) return;
+        _accelSent = on;
+        player.Foward(on);
+    }
+
+    void SetBrake(bool on, bool driving)
+    {
+        if (on == _brakeSent || player == null) return;
+        _brakeSent = on;
+        // Out of driving (paused, failed, cleared) the car stays as the level holds it.
+        if (!on && !driving) return;
+        player.HandBreak(on);
+        // A released brake lets the wheels go, and the level's controls come back.
+        if (!on) player.RresetALL();
     }
 
     void Steer(float s)

@@ -42,9 +42,9 @@ public static class GameplaySettings
     public const int BackdropSeed = 4;
 
     // Play camera: on a pivot that follows the car, behind and above it.
-    public static readonly Vector3 PlayCameraOffset = new(0f, 3.6f, 8.2f);
+    public static readonly Vector3 PlayCameraOffset = new(0f, 5.2f, 9.2f);
     public const float PlayCameraLookHeight = 0.6f;
-    public const float PlayCameraLookAhead = 3f;
+    public const float PlayCameraLookAhead = 3.5f;
     public const float FollowDamping = 4f;
     // Pitch offset bounds of the follow rig: negative lifts the camera, positive lowers it.
     public const int FollowPitchLow = -35, FollowPitchHigh = 12;

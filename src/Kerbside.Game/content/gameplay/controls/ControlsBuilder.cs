@@ -167,7 +167,7 @@ public static partial class ControlsBuilder
 
         float y = S.IndicatorY;
         pc.IndicatorLeft = Button(scene, f, "IndicatorLeft", S.LeftIndicatorCaption, S.Face, Bottom, new Vector2(-S.IndicatorSpacing, y), S.IndicatorSize, S.Font);
-        pc.Hazard = Button(scene, f, "HazardButton", S.HazardCaption, S.Hazard, Bottom, new Vector2(0f, y), S.IndicatorSize, S.Font);
+        pc.Hazard = Button(scene, f, "HazardButton", S.HazardCaption, S.Hazard, Bottom, new Vector2(S.HazardX, y), S.IndicatorSize, S.Font);
         pc.IndicatorRight = Button(scene, f, "IndicatorRight", S.RightIndicatorCaption, S.Face, Bottom, new Vector2(S.IndicatorSpacing, y), S.IndicatorSize, S.Font);
         Tint(pc.IndicatorLeft, S.Amber);
         Tint(pc.IndicatorRight, S.Amber);
@@ -203,7 +203,7 @@ public static partial class ControlsBuilder
         pc.Angles.offsets = (Vector3[])S.CameraPresets.Clone();
         pc.CameraButton.Clicked += pc.Angles.ChangeOffset;
 
-        var zoomBox = Group(scene, f, "Zoom", TopRight, S.ZoomAt, S.ZoomSize, Centre);
+        var zoomBox = Group(scene, f, "Zoom", TopLeft, S.ZoomAt, S.ZoomSize, Centre);
         Label(scene, zoomBox.Transform, "Caption", S.ZoomCaption, S.SmallFont, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(100f, 60f), S.Dim);
         var store = scene.Host.Store;
         pc.Zoom = UIFactory.Slider(scene, zoomBox.Transform, "fovSlider", S.ZoomMin, S.ZoomMax, Core.Keys.ZoomValue.Read(store));

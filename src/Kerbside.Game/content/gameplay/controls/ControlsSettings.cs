@@ -36,15 +36,17 @@ public static class ControlsSettings
     // Middle of the bottom: engine, indicators and hazard lights.
     public static readonly Vector2 EngineSize = new(190f, 190f);
     public static readonly Vector2 EngineAt = new(0f, 150f);
-    public static readonly Vector2 IndicatorSize = new(140f, 110f);
-    public const float IndicatorY = 340f;
-    public const float IndicatorSpacing = 170f;
+    // Beside the engine button, low, so the car behind stays in view.
+    public static readonly Vector2 IndicatorSize = new(130f, 110f);
+    public const float IndicatorY = 130f;
+    public const float IndicatorSpacing = 200f;
+    public const float HazardX = -370f;
 
-    // Upper right: camera angle and zoom; upper left: the three layout buttons.
+    // Upper left: the three layout buttons and the zoom; upper right: the camera angle (when the scene has none).
     public static readonly Vector2 CameraButtonSize = new(130f, 130f);
     public static readonly Vector2 CameraButtonAt = new(-90f, -250f);
     public static readonly Vector2 ZoomSize = new(420f, 80f);
-    public static readonly Vector2 ZoomAt = new(-420f, -250f);
+    public static readonly Vector2 ZoomAt = new(720f, -250f);
     public const float ZoomMin = 30f, ZoomMax = 80f;
     public static readonly Vector2 LayoutButtonSize = new(110f, 90f);
     public static readonly Vector2 LayoutButtonsAt = new(90f, -250f);
@@ -89,11 +91,11 @@ public static class ControlsSettings
     public const string DriveCaption = "D";
     public const string ReverseCaption = "R";
     public const string EngineCaption = "ENGINE";
-    public const string LeftIndicatorCaption = "◀";
-    public const string RightIndicatorCaption = "▶";
-    public const string HazardCaption = "▲";
-    public const string LeftArrowCaption = "◀";
-    public const string RightArrowCaption = "▶";
+    public const string LeftIndicatorCaption = "←";
+    public const string RightIndicatorCaption = "→";
+    public const string HazardCaption = "←→";
+    public const string LeftArrowCaption = "←";
+    public const string RightArrowCaption = "→";
     public const string CameraCaption = "VIEW";
     public const string PauseCaption = "II";
     public const string ZoomCaption = "ZOOM";
