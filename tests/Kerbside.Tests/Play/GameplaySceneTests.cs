@@ -1,121 +1,126 @@
-using System.Collections;
-using System.Reflection;
-using Kerbside.Engine;
-using Kerbside.Engine.Input;
-using Kerbside.Engine.Rendering;
-using Kerbside.Engine.Timing;
-using Kerbside.Game.Content;
-using Kerbside.Game.Content.Gameplay;
+using Kerbside.Engine.Scenes;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
+using Kerbside.Game.Vehicle;
 
 namespace Kerbside.Tests.Play;
 
+// Through the game's own scene builder: the set-up of a real attempt, mode by mode.
 [Collection("Car statics")]
 public class GameplaySceneTests
 {
-    /// <summary>Keys held down from the test, reported to the host every frame.</summary>
-    sealed class HeldKeys : IInputSource
+    static T Find<T>(GameplayRig rig) where T : Component
     {
-        public readonly HashSet<Key> Down = new();
-        public void Poll(InputState state)
-        {
-            for (var k = Key.None + 1; k < Key.Count; k++) state.SetKey(k, Down.Contains(k));
-        }
+        foreach (var o in rig.Host.ActiveScene!.Objects)
+            if (o.GetComponent<T>() is { } c) return c;
+        throw new InvalidOperationException($"no {typeof(T).Name} in the gameplay scene");
     }
-
-    static TestHost Attempt(int level, bool practice = false) => new(GameScenes.Gameplay, host =>
-    {
-        // Not the very first level ever played, so the layout chooser stays shut.
-        Keys.FirstTime_.Write(host.Store, 1);
-        if (practice) GameScenes.PreparePractice(host);
-        else GameScenes.PrepareLevel(host, level);
-    });
-
-    static void Seconds(TestHost t, float seconds) => t.Frames((int)MathF.Ceiling(seconds * 60f));
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(40, false)]
-    [InlineData(45, false)]
-    [InlineData(100, false)]
-    [InlineData(1, true)]
-    public void SceneBuilds_WithEveryReferenceSet_AndShowsOnlyTheLevelPlayed(int level, bool practice)
+    [InlineData(20, true)]
+    [InlineData(40, true)]
+    [InlineData(70, true)]
+    [InlineData(100, true)]
+    [InlineData(19, false)]
+    public void LastLevelOfAMode_OffersOnlyTheWayHome(int levelNumber, bool last)
     {
-        using var t = Attempt(level, practice);
-        t.Frames(2);
-        var lm = LevelManager.instance!;
-        Assert.NotNull(lm);
-
-        // Every scene reference of the set-up components is given (the home button too, though it may be absent).
-        AssertAllSet(lm);
-        AssertAllSet(t.Scene.Objects.Select(o => o.GetComponent<ModeManager>()).Single(m => m != null)!);
-        AssertAllSet(CarSelectionManager.instance!);
-        AssertAllSet(t.Scene.Objects.Select(o => o.GetComponent<ShowLevel>()).Single(s => s != null)!);
-        var timer = t.Scene.Objects.Select(o => o.GetComponent<TimerMode>()).Single(m => m != null)!;
-        AssertAllSet(timer);
-        Assert.Equal(Numbering.LevelCount, timer.TimeToComplete.Length);
-        Assert.All(timer.TimeToComplete[40..70], s => Assert.True(s > 0f));
-
-        Assert.Equal(Numbering.LevelCount, lm.Levels.Length);
-        Assert.Single(lm.Levels, c => c.ActiveSelf);
-        Assert.True(lm.Levels[level - 1].ActiveSelf);
-        var practiceCourse = t.Scene.Find("ParingLevel")!;
-        Assert.Equal(practice, practiceCourse.ActiveInHierarchy);
-        Assert.Equal(!practice, lm.Levels[level - 1].ActiveInHierarchy);
-        // Only the course that is played gets built.
-        Assert.Equal(1, t.Host.Log.Tail().Count(l => l.Contains("[debug] built ")));
+        using var rig = new GameplayRig(levelNumber);
+        var m = LevelManager.instance!;
+        Assert.Equal(last ? "MODE COMPLETED" : "LEVEL COMPLETED", m.modeCompleteText!.Text);
+        Assert.Equal(last, m.homebutton!.ActiveSelf);
+        Assert.Equal(!last, m.Nextbutton!.ActiveSelf);
+        Assert.Equal(!last, m.Skipbutton!.ActiveSelf);
+        Assert.Equal(!last, m.GetRandomCarButton!.ActiveSelf);
     }
 
-    static void AssertAllSet(object component)
+    [Theory]
+    [InlineData(45, "5")]
+    [InlineData(21, "1")]
+    [InlineData(12, "12")]
+    [InlineData(100, "30")]
+    public void LevelNumber_IsCountedWithinItsMode_AndOnlyItsCourseIsShown(int levelNumber, string shown)
     {
-        foreach (var f in component.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            // The last obstacle hit is state of the attempt, empty until a hit.
-            if (f.FieldType.IsValueType || f.FieldType == typeof(string) || f.Name == nameof(LevelManager.hitObject)) continue;
-            var value = f.GetValue(component);
-            Assert.True(value != null, $"{component.GetType().Name}.{f.Name} is not set");
-            if (value is IList list)
-                for (int i = 0; i < list.Count; i++) Assert.True(list[i] != null, $"{component.GetType().Name}.{f.Name}[{i}] is not set");
-        }
+        using var rig = new GameplayRig(levelNumber);
+        var m = LevelManager.instance!;
+        Assert.Equal(shown, m.currentLevelText!.Text);
+        Assert.Equal(Numbering.LevelCount, m.Levels.Length);
+        for (int i = 0; i < m.Levels.Length; i++) Assert.Equal(i == levelNumber - 1, m.Levels[i].ActiveSelf);
     }
 
-    [Fact]
-    public void Intro_HandsOverToThePlayCameraOnce_ThenTheKeyboardDrivesAndPauses()
+    public static TheoryData<int, bool, bool, bool, bool, bool> Modes => new()
     {
-        using var t = Attempt(1);
-        var keys = new HeldKeys();
-        t.Host.InputSource = keys;
-        var lm = LevelManager.instance!;
-        var intro = t.Scene.Objects.Select(o => o.GetComponent<IntroFlight>()).Single(f => f != null)!;
-        var play = lm.mainCamera!;
-        Assert.False(play.GameObject.ActiveInHierarchy);
+        // level (0 = practice), night, timer, practice layout, revives, warning
+        { 1, false, false, false, true, true },
+        { 0, false, false, true, true, false },
+        { 21, true, false, false, true, true },
+        { 41, false, true, false, true, true },
+        { 71, false, false, false, false, true },
+    };
 
-        // Loading 1 s, intro, then the half-second wait and the three-second fly-over.
-        Seconds(t, 1f + GameplaySettings.IntroDuration + 3.7f);
-        Assert.True(intro.Finished);
-        Assert.True(play.GameObject.ActiveInHierarchy);
-        Assert.False(intro.GameObject.ActiveInHierarchy);
-        Assert.Equal(1, t.Host.Log.Tail().Count(l => l.EndsWith("[debug] Completed", StringComparison.Ordinal)));
-        Assert.True(lm.startEnginePanel!.ActiveSelf);
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void ModeSetUp_LightsLaysOutAndTimesTheLevel(int levelNumber, bool night, bool timer, bool practice, bool revives, bool warning)
+    {
+        using var rig = new GameplayRig(levelNumber);
+        rig.Host.RunFrame(0.02f);
+        var mm = Find<ModeManager>(rig);
+        Assert.Equal(night ? mm.nightCameraColorBG : mm.dayCameraColorBG, mm.mainCamera!.BackgroundColor);
+        Assert.Equal(night ? mm.nightDirectionLight : mm.dayDirectionLight, mm.directionalLight!.Color);
+        foreach (var lamp in new[] { mm.civicheadlight, mm.teslaheadlight, mm.truckheadlight, mm.pradoheadlight })
+            Assert.Equal(night, lamp!.ActiveSelf);
+        Assert.Equal(timer, mm.TimerMode!.ActiveSelf);
+        Assert.Equal(timer, mm.TimerClock!.ActiveSelf);
+        Assert.Equal(practice, mm.ParingLevel!.ActiveSelf);
+        Assert.Equal(practice, mm.PracticeModeButtons!.ActiveSelf);
+        Assert.Equal(!practice, mm.Levels!.ActiveSelf);
+        Assert.Equal(!practice, mm.SkipButton!.ActiveSelf);
+        Assert.Equal(!practice, mm.CurrentLevel!.ActiveSelf);
+        Assert.Equal(revives, mm.revivebuttons!.ActiveSelf);
+        Assert.Equal(warning, mm.WarningPanel!.ActiveSelf);
+    }
 
-        // The engine runs by now (the doors closed at 4 s): holding Up drives the car off.
-        var car = lm.player_rigidbody!;
-        var from = car.Transform.Position;
-        keys.Down.Add(Key.Up);
-        Seconds(t, 2f);
-        keys.Down.Clear();
-        Assert.True(System.Numerics.Vector3.Distance(from, car.Transform.Position) > 2f);
+    [Theory]
+    [InlineData(1, 3, 2, 3)]
+    [InlineData(0, 3, 2, 2)]
+    [InlineData(0, 4, 0, 1)]
+    public void CarChoice_TrialCarWins_ElseTheChosenCar_PaintedWithPaint7(int tempCar, int tempIndex, int chosen, int fitted)
+    {
+        var saved = new List<(StoreKey, object)> { (Keys.TempCar, tempCar), (Keys.TempCarIndex, tempIndex) };
+        if (chosen > 0) saved.Add((Keys.CarIndex, chosen));
+        using var rig = new GameplayRig(1, saved.ToArray());
+        rig.Host.RunFrame(0.02f);
+        var cars = CarSelectionManager.instance!;
+        Assert.Equal(fitted, cars.carIndex);
+        var bodies = new[] { cars.Civic, cars.Tesla, cars.Truck, cars.Prado };
+        for (int car = 1; car <= 4; car++) Assert.Equal(car == fitted, bodies[car - 1]!.ActiveSelf);
+        var colliders = new[] { cars.CivicColliders, cars.TeslaColliders, cars.TruckColliders, cars.PradoColliders }[fitted - 1];
+        Assert.Same(colliders[0], CarController.instance!.m_WheelColliders[0]);
+        Assert.True(cars.Player!.ActiveSelf);
+        var paint = new[] { cars.CivicBody, cars.TeslaBody, cars.TruckBody, cars.PradoBody }[fitted - 1]!;
+        Assert.Equal(cars.color7, paint.Color);
+    }
 
-        keys.Down.Add(Key.Escape);
-        t.Frames(1);
-        keys.Down.Clear();
-        t.Frames(1);
-        Assert.True(lm.PausePanel!.ActiveSelf);
-        Assert.Equal(GameTime.PausedScale, t.Host.Time.TimeScale);
-        keys.Down.Add(Key.Escape);
-        t.Frames(1);
-        Assert.False(lm.PausePanel.ActiveSelf);
-        Assert.Equal(1f, t.Host.Time.TimeScale);
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Revive_InTheRealScene_EndsWithTheDrivingControlsBack(bool coins)
+    {
+        using var rig = new GameplayRig(3, (Keys.Coins, 150));
+        rig.Seconds(8f);
+        var m = LevelManager.instance!;
+        for (int i = 0; i < 3; i++) m.LevelFailed();
+        rig.Seconds(1.6f);
+        Assert.True(m.LevelFailedPanel!.ActiveSelf);
+
+        if (coins) m.ReviveWithCoins();
+        else m.Revivebtn();
+        Assert.True(m.CountDownPanel!.ActiveSelf);
+        rig.Seconds(3f);
+        Assert.False(m.failed);
+        Assert.False(m.LevelFailedPanel.ActiveSelf);
+        Assert.False(m.CountDownPanel.ActiveSelf);
+        Assert.True(m.GamePlayPanel!.ActiveSelf);
+        Assert.False(CarUserControl.instance!.handBreak);
+        Assert.Equal(coins ? 50 : 150, Keys.Coins.Read(rig.Host.Store));
     }
 }

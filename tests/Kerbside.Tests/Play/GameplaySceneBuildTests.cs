@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Reflection;
+using Kerbside.Engine;
+using Kerbside.Engine.Input;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Timing;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Gameplay;
+using Kerbside.Game.Core;
+using Kerbside.Game.Play;
+
+namespace Kerbside.Tests.Play;
+
+[Collection("Car statics")]
+public class GameplaySceneBuildTests
+{
+    /// <summary>Keys held down from the test, reported to the host every frame.</summary>
+    sealed class HeldKeys : IInputSource
+    {
+        public readonly HashSet<Key> Down = new();
+        public void Poll(InputState state)
+        {
+            for (var k = Key.None + 1; k < Key.Count; k++) state.SetKey(k, Down.Contains(k));
+        }
+    }
+
+    static TestHost Attempt(int level, bool practice = false) => new(GameScenes.Gameplay, host =>
+    {
+        // Not the very first level ever played, so the layout chooser stays shut.
+        Keys.FirstTime_.Write(host.Store, 1);
+        if (practice) GameScenes.PreparePractice(host);
+        else GameScenes.PrepareLevel(host, level);
+    });
+
+    static void Seconds(TestHost t, float seconds) => t.Frames((int)MathF.Ceiling(seconds * 60f));
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(40, false)]
+    [InlineData(45, false)]
+    [InlineData(100, false)]
+    [InlineData(1, true)]
+    public void SceneBuilds_WithEveryReferenceSet_AndShowsOnlyTheLevelPlayed(int level, bool practice)
+    {
+        using var t = Attempt(level, practice);
+        t.Frames(2);
+        var lm = LevelManager.instance!;
+        Assert.NotNull(lm);
+
+        // Every scene reference of the set-up components is given (the home button too, though it may be absent).
+        AssertAllSet(lm);
+        AssertAllSet(t.Scene.Objects.Select(o => o.GetComponent<ModeManager>()).Single(m => m != null)!);
+        AssertAllSet(CarSelectionManager.instance!);
+        AssertAllSet(t.Scene.Objects.Select(o => o.GetComponent<ShowLevel>()).Single(s => s != null)!);
+        var timer = t.Scene.Objects.Select(o => o.GetComponent<TimerMode>()).Single(m => m != null)!;
+        AssertAllSet(timer);
+        Assert.Equal(Numbering.LevelCount, timer.TimeToComplete.Length);
+        Assert.All(timer.TimeToComplete[40..70], s => Assert.True(s > 0f));
+
+        Assert.Equal(Numbering.LevelCount, lm.Levels.Length);
+        Assert.Single(lm.Levels, c => c.ActiveSelf);
+        Assert.True(lm.Levels[level - 1].ActiveSelf);
+        var practiceCourse = t.Scene.Find("ParingLevel")!;
+        Assert.Equal(practice, practiceCourse.ActiveInHierarchy);
+        Assert.Equal(!practice, lm.Levels[level - 1].ActiveInHierarchy);
+        // Only the course that is played gets built.
+        Assert.Equal(1, t.Host.Log.Tail().Count(l => l.Contains("[debug] built ")));
+    }
+
+    static void AssertAllSet(object component)
+    {
+        foreach (var f in component.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            // The last obstacle hit is state of the attempt, empty until a hit.
+            if (f.FieldType.IsValueType || f.FieldType == typeof(string) || f.Name == nameof(LevelManager.hitObject)) continue;
+            var value = f.GetValue(component);
+            Assert.True(value != null, $"{component.GetType().Name}.{f.Name} is not set");
+            if (value is IList list)
+                for (int i = 0; i < list.Count; i++) Assert.True(list[i] != null, $"{component.GetType().Name}.{f.Name}[{i}] is not set");
+        }
+    }
+
+    [Fact]
+    public void Intro_HandsOverToThePlayCameraOnce_ThenTheKeyboardDrivesAndPauses()
+    {
+        using var t = Attempt(1);
+        var keys = new HeldKeys();
+        t.Host.InputSource = keys;
+        var lm = LevelManager.instance!;
+        var intro = t.Scene.Objects.Select(o => o.GetComponent<IntroFlight>()).Single(f => f != null)!;
+        var play = lm.mainCamera!;
+        Assert.False(play.GameObject.ActiveInHierarchy);
+
+        // Loading 1 s, intro, then the half-second wait and the three-second fly-over.
+        Seconds(t, 1f + GameplaySettings.IntroDuration + 3.7f);
+        Assert.True(intro.Finished);
+        Assert.True(play.GameObject.ActiveInHierarchy);
+        Assert.False(intro.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, t.Host.Log.Tail().Count(l => l.EndsWith("[debug] Completed", StringComparison.Ordinal)));
+        Assert.True(lm.startEnginePanel!.ActiveSelf);
+        Assert.True(lm.GamePlayPanel!.ActiveSelf);
+        Assert.False(lm.loadingpanel!.ActiveSelf);
+        Assert.True(t.Scene.Objects.Select(o => o.GetComponent<ShowLevel>()).Single(s => s != null)!.camerachangeanglebutton!.Interactable);
+        // The car stood still through it all: no hit from the ground or the course.
+        Assert.Equal(0, lm.totaltimesFailed);
+
+        // The engine runs by now (the doors closed at 4 s): holding Up drives the car off.
+        var car = lm.player_rigidbody!;
+        var from = car.Transform.Position;
+        keys.Down.Add(Key.Up);
+        Seconds(t, 2f);
+        keys.Down.Clear();
+        Assert.True(System.Numerics.Vector3.Distance(from, car.Transform.Position) > 2f);
+
+        keys.Down.Add(Key.Escape);
+        t.Frames(1);
+        keys.Down.Clear();
+        t.Frames(1);
+        Assert.True(lm.PausePanel!.ActiveSelf);
+        Assert.Equal(GameTime.PausedScale, t.Host.Time.TimeScale);
+        keys.Down.Add(Key.Escape);
+        t.Frames(1);
+        Assert.False(lm.PausePanel.ActiveSelf);
+        Assert.Equal(1f, t.Host.Time.TimeScale);
+    }
+}
