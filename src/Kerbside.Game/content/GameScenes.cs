@@ -26,8 +26,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        // The showroom stands in for the menu until the menu exists.
-        scenes.Register(Menu, "showroom", ShowroomScene.Build);
+        scenes.Register(Menu, "menu", Content.Menu.MenuScene.Build);
         scenes.Register(Loading, "loading", Content.Loading.LoadingScene.Build);
         scenes.Register(Gameplay, "gameplay", GameplayScene.Build);
         scenes.Register(TestDrive, "test drive", static s => TestDriveScene.Build(s));

@@ -103,7 +103,7 @@ public class OptionsTests
         try
         {
             Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--data-dir", dir, "--seed", "3"]));
-            Assert.Contains("scene 0 (showroom) loaded", File.ReadAllText(Path.Combine(dir, "debug.log")));
+            Assert.Contains("scene 0 (menu) loaded", File.ReadAllText(Path.Combine(dir, "debug.log")));
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }

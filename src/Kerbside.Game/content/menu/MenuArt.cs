@@ -5,7 +5,8 @@ namespace Kerbside.Game.Content.Menu;
 /// <summary>Pictures of the menu and loading screens, drawn in code. Made once per process.</summary>
 public static class MenuArt
 {
-    static TextureAsset? _car, _lock, _coin, _bay;
+    static TextureAsset? _car, _lock, _coin, _bay, _on, _off;
+    static TextureAsset[]? _ranks;
 
     /// <summary>A car seen from the side, white body (tinted by the image colour) with dark wheels and pale windows.</summary>
     public static TextureAsset CarSide => _car ??= DrawCarSide(256, 112);
@@ -18,6 +19,53 @@ public static class MenuArt
 
     /// <summary>A parking bay seen from above: three painted sides and a "P".</summary>
     public static TextureAsset Bay => _bay ??= DrawBay(160, 112);
+
+    /// <summary>The two faces of a switch: green with the knob right, grey with the knob left.</summary>
+    public static TextureAsset SwitchOn => _on ??= DrawSwitch(true);
+    public static TextureAsset SwitchOff => _off ??= DrawSwitch(false);
+
+    /// <summary>Badges of ranks 1-10: bronze, silver and gold rounds of one to three chevrons, and a crowned tenth.</summary>
+    public static IReadOnlyList<TextureAsset> Ranks => _ranks ??= DrawRanks();
+
+    static TextureAsset DrawSwitch(bool on)
+    {
+        var c = new Canvas(160, 76);
+        if (on) c.RoundRect(0, 0, 160, 76, 38, 60, 200, 100);
+        else c.RoundRect(0, 0, 160, 76, 38, 90, 96, 110);
+        c.Circle(on ? 122 : 38, 38, 30, 255, 255, 255);
+        return c.ToTexture(on ? "switch on" : "switch off");
+    }
+
+    static TextureAsset[] DrawRanks()
+    {
+        (byte R, byte G, byte B)[] metals = [(176, 110, 60), (176, 184, 196), (236, 186, 40), (120, 200, 230)];
+        var all = new TextureAsset[10];
+        for (int rank = 1; rank <= 10; rank++)
+        {
+            const int s = 128;
+            var c = new Canvas(s, s);
+            var (r, g, b) = metals[Math.Min(3, (rank - 1) / 3)];
+            c.Circle(s / 2, s / 2, s / 2 - 2, (byte)(r * 0.6f), (byte)(g * 0.6f), (byte)(b * 0.6f));
+            c.Circle(s / 2, s / 2, s / 2 - 10, r, g, b);
+            c.Circle(s / 2, s / 2, s / 2 - 18, 28, 34, 48);
+            if (rank == 10)
+            {
+                c.Polygon([(30, 84), (30, 44), (48, 62), (64, 36), (80, 62), (98, 44), (98, 84)], r, g, b);
+            }
+            else
+            {
+                int chevrons = (rank - 1) % 3 + 1;
+                float top = 64 - chevrons * 11;
+                for (int k = 0; k < chevrons; k++)
+                {
+                    float y = top + k * 22;
+                    c.Polygon([(34, y + 14), (64, y - 4), (94, y + 14), (94, y + 26), (64, y + 8), (34, y + 26)], r, g, b);
+                }
+            }
+            all[rank - 1] = c.ToTexture("rank " + rank);
+        }
+        return all;
+    }
 
     static TextureAsset DrawCarSide(int w, int h)
     {
