@@ -105,7 +105,7 @@ sealed class DesktopWindow : IDisposable
         long last = clock.ElapsedTicks;
         for (int frame = 0; frames == null || frame < frames; frame++)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || _host.QuitRequested) break;
             long now = clock.ElapsedTicks;
             float dt = frame == 0 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
             last = now;

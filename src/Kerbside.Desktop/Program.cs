@@ -114,7 +114,7 @@ public static class Program
     {
         const float dt = 1f / 60f;
         var clock = Stopwatch.StartNew();
-        for (long i = 0; frames == null || i < frames; i++)
+        for (long i = 0; (frames == null || i < frames) && !host.QuitRequested; i++)
         {
             long start = clock.ElapsedTicks;
             host.RunFrame(dt);

@@ -44,6 +44,16 @@ public sealed class GameHost : IDisposable
     /// <summary>Random seed given on the command line; every random source derives from it.</summary>
     public int Seed { get; set; }
 
+    /// <summary>True once the game has asked to end; the loop that runs the frames stops after the current one.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the application to end after this frame (the store is written out at exit).</summary>
+    public void Quit()
+    {
+        if (!QuitRequested) Log.Info("quit requested");
+        QuitRequested = true;
+    }
+
     public GameHost(KeyValueStore? store = null, DebugLog? log = null)
     {
         Log = log ?? new DebugLog();
