@@ -1,4 +1,5 @@
 using Kerbside.Engine.Scenes;
+using Kerbside.Game.Menu;
 using Kerbside.Game.Play;
 using Kerbside.Game.View;
 
@@ -56,19 +57,15 @@ public sealed class RewardHandOff
         // Only the screens of the scene the video was asked from; a copy left by another game is no target.
         var level = LevelManager.instance is { } l && ReferenceEquals(l.GameObject.Scene, scene) ? l : null;
         var controls = ControlsManager.instance is { } c && ReferenceEquals(c.GameObject.Scene, scene) ? c : null;
+        var menu = MainManager.instacne is { } m && ReferenceEquals(m.GameObject.Scene, scene) ? m : null;
         switch (option)
         {
             case 1 when level != null: Paid(option); level.Revive(); break;
             case 2 when level != null: Paid(option); level.Skip(); break;
-            case 3:
-                // To be wired with the menu: MainManager.instacne?.BuyCoins(the menu's free-coins amount).
-                Drop(option, "the menu's free-coins grant is not wired yet");
-                break;
+            // The menu's free coins, credited through its BuyCoins with the menu's amount.
+            case 3 when menu != null: Paid(option); menu.GiveFreeCoins(); break;
             case 4 when level != null: Paid(option); level.Give2xreward(); break;
-            case 5:
-                // To be wired with the menu: MainManager.instacne?.UnlockNextLevel().
-                Drop(option, "the menu's unlock grant is not wired yet");
-                break;
+            case 5 when menu != null: Paid(option); menu.UnlockNextLevel(); break;
             case 6 when controls != null: Paid(option); controls.GetRandomCar(); break;
             case 7 when controls != null: Paid(option); controls._SetTempCar(); break;
             default: Drop(option, "no screen of this scene pays it"); break;

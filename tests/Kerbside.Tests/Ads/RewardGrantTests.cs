@@ -1,6 +1,9 @@
 using Kerbside.Engine.Ads;
 using Kerbside.Game.Ads;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Menu;
 using Kerbside.Game.Core;
+using Kerbside.Game.Menu;
 using Kerbside.Game.View;
 using Kerbside.Tests.Play;
 
@@ -61,6 +64,28 @@ public class RewardGrantTests
         }
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void TheMenusGrants_FreeCoinsAndTheNextLevel_RunOnceAtTheEndOfTheirVideo(int option)
+    {
+        using var t = new TestHost(GameScenes.Menu, h => Keys.FirstTime.Write(h.Store, 0));
+        t.Frames(60);
+        var menu = MainManager.instacne!;
+        int coins = Keys.Coins.Read(t.Host.Store), unlocked = Keys.UnlockedLevels.Read(t.Host.Store);
+        if (option == 3) menu.WatchVideo(); else menu.UnlockNextLevel_btn();
+        Assert.Equal(FullScreenKind.RewardedVideo, t.Host.Ads.Screen.Current?.Kind);
+        t.Frames(290);
+        Assert.Equal(unlocked, Keys.UnlockedLevels.Read(t.Host.Store));
+        t.Frames(20);
+        Assert.Null(t.Host.Ads.Screen.Current);
+        Assert.Equal(1, adsManager.Instance!.Rewards.Granted);
+        Assert.Equal(coins + (option == 3 ? MenuSettings.FreeCoinsAmount : 0), Keys.Coins.Read(t.Host.Store));
+        Assert.Equal(unlocked + (option == 5 ? 1 : 0), Keys.UnlockedLevels.Read(t.Host.Store));
+        string[] events = option == 3 ? ["rewarded_video_completed_5x_reward_given"] : [];
+        Assert.Equal(events, t.Host.Analytics.History.Where(e => e.StartsWith("rewarded_", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AVideoSkippedBeforeItsEnd_GrantsNothing()
     {
@@ -118,5 +143,28 @@ public class RewardGrantTests
             Assert.Equal(["rewarded_video_completed_boost_power_given", "rewarded_video_completed_revived"],
                 rig.Host.Analytics.History.Where(e => e.StartsWith("rewarded_", StringComparison.Ordinal)).Distinct());
         }
+    }
+
+    [Fact]
+    public void PlayerDetails_SendTheGenderThenTheAgeBand_AndNeverTheTypedName()
+    {
+        using var t = new TestHost(GameScenes.Menu, h => Keys.FirstTime.Write(h.Store, 0));
+        t.Frames(2);
+        var menu = MainManager.instacne!;
+        menu.nameIF!.Text = "Speedy Gonzo";
+        var ages = new (string Age, string? Band)[]
+        {
+            ("7", null), ("8", "USER_AGE_KIDS_UNDER_20"), ("20", "USER_AGE_KIDS_UNDER_20"), ("21", "USER_AGE_KIDS_OVER_20_AND_UNDER_35"),
+            ("35", "USER_AGE_KIDS_OVER_20_AND_UNDER_35"), ("36", "USER_AGE_OVER_35"), ("old", null),
+        };
+        foreach (var (age, band) in ages)
+        {
+            int before = t.Host.Analytics.History.Count;
+            menu.ageIF!.Text = age;
+            menu.SetUserData();
+            string[] want = band == null ? ["USER_SKIPPED_GENDER"] : ["USER_SKIPPED_GENDER", band];
+            Assert.Equal(want, t.Host.Analytics.History.Skip(before));
+        }
+        Assert.DoesNotContain(t.Host.Analytics.History, e => e.Contains("Speedy", StringComparison.OrdinalIgnoreCase));
     }
 }
