@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public bool Lineup { get; init; }
     /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
     public (long Frame, char Op, Engine.Input.Key Key)[]? Keys { get; init; }
+    /// <summary>The script as given, for its clicks.</summary>
+    public string KeysText { get; init; } = "";
 
     public const string Usage =
         """
@@ -39,7 +41,8 @@ public sealed record LaunchOptions
           --practice         start the practice drive
           --drive            start the test drive
           --lineup           show the four cars side by side
-          --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps
+          --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
+                             "FRAME:@X;Y" clicks a window pixel
         """;
 
     /// <summary>Parses the arguments; on a bad one returns false with a one-line reason.</summary>
@@ -92,7 +95,7 @@ public sealed record LaunchOptions
                         if (error.Length == 0) error = "--keys needs a script like \"300:+Up 420:-Up\"";
                         return false;
                     }
-                    o = o with { Keys = steps };
+                    o = o with { Keys = steps, KeysText = script };
                     break;
                 case "--window":
                     if (!Size(Next(), out int w, out int h)) { error = "--window needs a size like 1280x720 (each side 1 to 16384)"; return false; }
