@@ -63,6 +63,7 @@ public sealed partial class MenuScene
         BuildLoadingPanel();
         WireSettings();
         WireClickSounds();
+        WireFocus();
         FpsOverlay.Add(_scene);
     }
 
