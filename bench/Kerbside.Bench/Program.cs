@@ -12,8 +12,13 @@ public static class Program
             case "render": RenderBench.Run(args[1..]); return 0;
             case "car": CarBench.Run(); return 0;
             case "store": StoreBench.Run(); return 0;
+            case "level": LevelBench.Run(args[1..]); return 0;
+            case "startup": StartupBench.Run(args[1..]); return 0;
+            case "bare-window": StartupBench.BareWindow(); return 0;
+            // Only the timed car scene, stepped N times: for a profiler.
+            case "car-steps": CarBench.StepCost(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 10000); return 0;
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup");
                 return 2;
         }
     }

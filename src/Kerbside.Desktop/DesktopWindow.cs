@@ -16,26 +16,30 @@ sealed class DesktopWindow : IDisposable
     readonly FontSet _fonts;
     readonly SceneRenderer _scene;
     readonly UIRenderer _ui;
+    readonly AdOverlayRenderer _ads;
     readonly RaylibAudio? _audio;
     int _appliedTarget = int.MinValue, _appliedSleep = int.MinValue;
-    bool _vsync;
+    bool _vsync, _stepped;
     Kerbside.Engine.Scenes.Scene? _drawnScene;
 
     public SceneRenderer Scene => _scene;
+    /// <summary>Milliseconds from the process's start to the end of its first drawn frame.</summary>
+    public double FirstFrameAt { get; private set; }
     public UIRenderer UI => _ui;
 
-    DesktopWindow(GameHost host, bool withAudio)
+    DesktopWindow(GameHost host, bool withAudio, Task<FontSet.Rasterised?> font, Task<bool> audio)
     {
         _host = host;
         _textures = new TextureCache();
-        _fonts = new FontSet(host.Log);
+        _fonts = new FontSet(host.Log, font.Result);
         host.Log.Info($"font: {_fonts.Source}");
         _scene = new SceneRenderer(host, _textures);
         _ui = new UIRenderer(host, _fonts, _textures);
+        _ads = new AdOverlayRenderer(host, _fonts);
         host.UI.Fonts = _fonts;
         host.InputSource = new RaylibInput();
         host.Platform.Clipboard = new RaylibClipboard();
-        if (withAudio && RaylibAudio.TryOpen(host.Log))
+        if (withAudio && audio.Result)
         {
             _audio = new RaylibAudio(host.Audio, host.Log);
             host.Audio.Output = _audio;
@@ -43,28 +47,55 @@ sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Opens the window; null (with the reason printed) when it cannot be opened.</summary>
-    public static DesktopWindow? Open(GameHost host, int width, int height, bool fullScreen, bool withAudio, bool hidden = false)
+    public static DesktopWindow? Open(GameHost host, int width, int height, bool fullScreen, bool withAudio, bool hidden = false) =>
+        Open(Task.FromResult(host), width, height, fullScreen, withAudio, hidden);
+
+    /// <summary>Opens the window while the host may still be in the making on another thread; waits for it before using it.</summary>
+    public static DesktopWindow? Open(Task<GameHost> making, int width, int height, bool fullScreen, bool withAudio, bool hidden = false)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Finding and drawing the font (fontconfig runs a child process) and opening the sound device need no
+        // window: both are done on workers while the window opens.
+        var font = making.ContinueWith(static m => m.IsCompletedSuccessfully ? FontSet.Prepare(FontSet.Pattern, m.Result.Log) : null, TaskScheduler.Default);
+        var audio = withAudio
+            ? making.ContinueWith(static m => m.IsCompletedSuccessfully && RaylibAudio.TryOpen(m.Result.Log), TaskScheduler.Default)
+            : Task.FromResult(false);
         Raylib.InitWindow(width, height, "Kerbside");
+        GameHost host;
+        try { host = making.GetAwaiter().GetResult(); }
+        catch
+        {
+            CloseAudio(audio);
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
         if (!Raylib.IsWindowReady())
         {
+            CloseAudio(audio);
             Console.Error.WriteLine(Display.NoContext);
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(1, 1);
         if (fullScreen) Raylib.ToggleBorderlessWindowed();
-        try { return new DesktopWindow(host, withAudio); }
+        try { return new DesktopWindow(host, withAudio, font, audio); }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine($"kerbside: {e.Message}; run with --headless to play without a window");
+            CloseAudio(audio);
             Raylib.CloseWindow();
             return null;
         }
+    }
+
+    /// <summary>Closes a sound device opened for a window that did not open.</summary>
+    static void CloseAudio(Task<bool> audio)
+    {
+        try { if (audio.Result && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice(); }
+        catch (AggregateException) { }
     }
 
     /// <summary>Runs frames until the window closes or <paramref name="frames"/> are done.</summary>
@@ -81,13 +112,21 @@ sealed class DesktopWindow : IDisposable
             bool lastFrame = frames != null && frame == frames - 1;
             Step(dt, lastFrame ? screenshot : null);
             stats?.Add((clock.ElapsedTicks - now) * 1000.0 / Stopwatch.Frequency);
+            if (frame == 0)
+            {
+                FirstFrameAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                // Read by the start-up benchmark, which times the line's arrival.
+                if (stats != null) Console.WriteLine($"first frame drawn: {FirstFrameAt:0} ms after the process started");
+            }
         }
     }
 
     /// <summary>One frame: input, the host's stages, then drawing; writes a screenshot when a path is given.</summary>
     public void Step(float dt, string? screenshot = null)
     {
-        ApplyFrameRate();
+        // The first frame is shown as soon as it is drawn; pacing starts with the second.
+        if (_stepped) ApplyFrameRate();
+        _stepped = true;
         ApplySleepTimeout();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         ApplyResolutionRequest();
@@ -111,6 +150,7 @@ sealed class DesktopWindow : IDisposable
         // Texture cameras draw after the main view: measured cheaper here on software GL than before it.
         if (scene != null) _scene.DrawTextureCameras(scene);
         _ui.Draw(w, h);
+        _ads.Draw(w, h);
         if (screenshot != null) WriteScreenshot(screenshot);
         Raylib.EndDrawing();
     }

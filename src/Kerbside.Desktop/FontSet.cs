@@ -17,22 +17,77 @@ sealed unsafe class FontSet : IFontMetrics, IDisposable
     public Font Font { get; }
     public string Source { get; }
 
-    public FontSet(DebugLog log, string pattern = "DejaVu Sans:bold")
+    /// <summary>The font fontconfig is asked for.</summary>
+    public const string Pattern = "DejaVu Sans:bold";
+
+    /// <summary>
+    /// A font file's glyphs drawn into an atlas picture on the CPU: work that needs no window, so it is done on a
+    /// worker while the window opens. Only the upload of the picture waits for the window.
+    /// </summary>
+    public sealed class Rasterised
+    {
+        public required string Path;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public Raylib_cs.Image Atlas;
+    }
+
+    /// <summary>Finds the font and draws its glyphs; null for the built-in font (with the reason logged).</summary>
+    public static Rasterised? Prepare(string pattern, DebugLog log)
     {
         string? path = FindFont(pattern, log);
-        if (path != null)
+        if (path == null) return null;
+        int size = 0;
+        byte* data = Raylib.LoadFileData(path, ref size);
+        if (data == null || size <= 0)
+        {
+            log.Warn($"font {path} could not be read; using the built-in font");
+            return null;
+        }
+        try
         {
             var codepoints = Codepoints();
-            var f = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            GlyphInfo* glyphs;
+            fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(data, size, BaseSize, cp, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                log.Warn($"font {path} could not be loaded; using the built-in font");
+                return null;
+            }
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            // As raylib's own loader leaves them: each glyph's picture cut from the atlas.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+            return new Rasterised { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+        }
+        finally { Raylib.UnloadFileData(data); }
+    }
+
+    const int GlyphPadding = 4;
+
+    /// <summary>Uploads the glyphs drawn beforehand (null for the built-in font); needs the window.</summary>
+    public FontSet(DebugLog log, Rasterised? glyphs)
+    {
+        if (glyphs != null)
+        {
+            var texture = Raylib.LoadTextureFromImage(glyphs.Atlas);
+            Raylib.UnloadImage(glyphs.Atlas);
+            var f = new Font { BaseSize = BaseSize, GlyphCount = glyphs.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = glyphs.Recs, Glyphs = glyphs.Glyphs };
             if (f.GlyphCount > 0 && f.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
                 Font = f;
-                Source = path;
+                Source = glyphs.Path;
                 _owned = true;
                 return;
             }
-            log.Warn($"font {path} could not be loaded; using the built-in font");
+            Raylib.UnloadFont(f);
+            log.Warn($"font {glyphs.Path} could not be loaded; using the built-in font");
         }
         Font = Raylib.GetFontDefault();
         Source = "built-in";

@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public bool Lineup { get; init; }
     /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
     public (long Frame, char Op, Engine.Input.Key Key)[]? Keys { get; init; }
+    /// <summary>How the house ads behave (see <see cref="Engine.Ads.AdSettings.Parse"/>), if given.</summary>
+    public Engine.Ads.AdSettings? Ads { get; init; }
 
     public const string Usage =
         """
@@ -40,6 +42,7 @@ public sealed record LaunchOptions
           --drive            start the test drive
           --lineup           show the four cars side by side
           --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps
+          --ads SETTINGS     house ads: fill=0..1,fail=0..1,delay=S,close=S,video=S,seed=N,test,show=banner|rect|interstitial|video,at=S
         """;
 
     /// <summary>Parses the arguments; on a bad one returns false with a one-line reason.</summary>
@@ -93,6 +96,14 @@ public sealed record LaunchOptions
                         return false;
                     }
                     o = o with { Keys = steps };
+                    break;
+                case "--ads":
+                    if (Next() is not { } adText || Engine.Ads.AdSettings.Parse(adText, out error) is not { } ads)
+                    {
+                        error = error.Length == 0 ? "--ads needs settings like fill=0.8,fail=0.1" : "--ads: " + error;
+                        return false;
+                    }
+                    o = o with { Ads = ads };
                     break;
                 case "--window":
                     if (!Size(Next(), out int w, out int h)) { error = "--window needs a size like 1280x720 (each side 1 to 16384)"; return false; }

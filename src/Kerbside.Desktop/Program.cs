@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         if (!LaunchOptions.TryParse(args, out var o, out string error))
         {
             Console.Error.WriteLine($"kerbside: {error} (see --help)");
@@ -35,9 +36,27 @@ public static class Program
             return 2;
         }
         var log = new DebugLog();
-        using var host = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
-        host.Log.Info($"Kerbside {host.Platform.Device.Version} ({host.Platform.Device.Identifier})");
-        GameScenes.Register(host.Scenes);
+        double hostReady = 0;
+        GameHost MakeHost()
+        {
+            var made = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
+            made.Analytics = new Kerbside.Engine.Analytics.AnalyticsLog(log, folder);
+            var ads = o.Ads ?? new Kerbside.Engine.Ads.AdSettings();
+            if (!ads.HasSeed) ads.Seed = o.Seed;
+            made.Ads.Settings = ads;
+            made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
+            RegisterScenes(made);
+            hostReady = SinceStart();
+            return made;
+        }
+        // With a window, the store and the host are made on a worker while the window opens, the longest wait
+        // of a cold start, and the first scene is warmed up meanwhile as well.
+        var making = o.Headless ? Task.FromResult(MakeHost()) : Task.Run(MakeHost);
+        var warmup = o.Headless ? null : StartupWarmup.Start(RegisterScenes, FirstSceneIndex(o));
+        // The window and the sound device come first, so that sounds started by the first scene are heard.
+        var window = o.Headless ? null : DesktopWindow.Open(making, o.Width, o.Height, o.FullScreen, withAudio: true);
+        using var host = making.GetAwaiter().GetResult();
+        using var windowInUse = window;
 
         var stats = o.Bench ? new FrameStats() : null;
         if (o.Headless)
@@ -50,20 +69,32 @@ public static class Program
         }
         else
         {
-            host.Screen.Report(o.Width, o.Height, o.FullScreen);
-            // The window and the sound device come first, so that sounds started by the first scene are heard.
-            using var window = DesktopWindow.Open(host, o.Width, o.Height, o.FullScreen, withAudio: true);
+            double windowReady = SinceStart();
+            StartupWarmup.Finish(warmup!, host.Log);
             if (window == null) return 1;
+            host.Screen.Report(o.Width, o.Height, o.FullScreen);
             // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
             if (host.Audio.Output != null) GameSounds.WarmUp();
             host.Scenes.LoadNow(FirstScene(host, o));
+            double sceneReady = SinceStart();
             if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys);
             window.Run(o.Frames, o.Screenshot, stats);
+            if (stats != null)
+                Console.WriteLine($"start-up: host {hostReady:0} ms, window open {windowReady:0} ms, first scene built {sceneReady:0} ms, first frame {window.FirstFrameAt:0} ms after the process started");
         }
         if (stats != null)
             Console.WriteLine($"frames: {stats.Count}  median: {stats.Median:0.000} ms  p99: {stats.P99:0.000} ms");
         return 0;
     }
+
+    static void RegisterScenes(GameHost host) => GameScenes.Register(host.Scenes);
+
+    /// <summary>The first scene's index, without preparing an attempt (for the start-up warm-up).</summary>
+    static int FirstSceneIndex(LaunchOptions o) =>
+        o.Level != null || o.Practice ? GameScenes.Gameplay
+        : o.Drive ? GameScenes.TestDrive
+        : o.Lineup ? GameScenes.CarLineup
+        : GameScenes.Menu;
 
     static int FirstScene(GameHost host, LaunchOptions o) =>
         o.Level is int level ? GameScenes.PrepareLevel(host, level)

@@ -22,12 +22,16 @@ sealed unsafe class TextureCache : IDisposable
     {
         if (asset == null) return White;
         if (_textures.TryGetValue(asset, out var t)) return t;
+        // The mipmaps are made here on the CPU and uploaded with the picture: asking the GL for them costs a
+        // software renderer far more (tens of milliseconds for the first picture, at start-up).
         fixed (byte* p = asset.Pixels)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = asset.Width, Height = asset.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var src = new Raylib_cs.Image { Data = p, Width = asset.Width, Height = asset.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = Raylib.ImageCopy(src);
+            Raylib.ImageMipmaps(ref img);
             t = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
         }
-        Raylib.GenTextureMipmaps(ref t);
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         _textures[asset] = t;

@@ -42,6 +42,30 @@ internal sealed class PhysicsBody
     internal bool HasTrigger { get; private set; }
     // Velocity at the start of the substep, to tell the library once about the impulses written since.
     internal JVector VelocityBeforeSubstep;
+    // Velocity before the game's first straight write since the last step, if any.
+    JVector _velocityBeforeWrites;
+    bool _velocityWritten;
+
+    /// <summary>Sets an awake body's velocity without the library's per-call bookkeeping; see <see cref="FlushVelocityWrites"/>.</summary>
+    internal void WriteVelocity(in JVector v)
+    {
+        ref var d = ref Native!.Data;
+        if (!_velocityWritten)
+        {
+            _velocityBeforeWrites = d.Velocity;
+            _velocityWritten = true;
+            World.NoteVelocityWrite(this);
+        }
+        d.Velocity = v;
+    }
+
+    /// <summary>Lets the library see the velocity written since the last step.</summary>
+    internal void FlushVelocityWrites()
+    {
+        if (!_velocityWritten) return;
+        _velocityWritten = false;
+        if (Native != null) PhysicsMath.RefreshSweptBounds(Native, _velocityBeforeWrites);
+    }
     public bool IsDynamic => Component != null;
 
     public void MarkShapesDirty() => _shapesDirty = true;
@@ -75,6 +99,7 @@ internal sealed class PhysicsBody
     public void RemoveNative()
     {
         if (Native == null) return;
+        _velocityWritten = false;
         World.OnNativeRemoving(this);
         for (int i = 0; i < _shapes.Count; i++) World.UnmapShape(_shapes[i]);
         _shapes.Clear();

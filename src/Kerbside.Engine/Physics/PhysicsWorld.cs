@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IDisposable
     // The moving bodies (those of rigid body components), and those given a force for the coming step.
     readonly List<PhysicsBody> _moving = new();
     readonly List<PhysicsBody> _forced = new();
+    readonly List<PhysicsBody> _velocityWritten = new();
     readonly List<WheelCollider> _wheels = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly List<Collider?> _collidersById = new();
@@ -76,6 +77,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _bodies.Remove(rb.Body);
         _moving.Remove(rb.Body);
         _forced.Remove(rb.Body);
+        _velocityWritten.Remove(rb.Body);
     }
 
     internal void AddCollider(Collider c)
@@ -115,6 +117,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (body.Native != null && !_forced.Contains(body)) _forced.Add(body);
     }
 
+    internal void NoteVelocityWrite(PhysicsBody body) => _velocityWritten.Add(body);
+
     internal void AddWheel(WheelCollider w) { if (!_wheels.Contains(w)) _wheels.Add(w); }
     internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
 
@@ -135,6 +139,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var b = _moving[i];
             if (b.Native != null) b.Component!.ApplyDamping(b.Native, dt);
         }
+        for (int i = 0; i < _velocityWritten.Count; i++) _velocityWritten[i].FlushVelocityWrites();
+        _velocityWritten.Clear();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep();
         _world.Step(dt, false);
         for (int i = 0; i < _moving.Count; i++) _moving[i].PostStep();

@@ -90,9 +90,13 @@ public sealed class Rigidbody : Component
             _velocity = value;
             if (Body?.Native is { } b && b.MotionType == MotionType.Dynamic)
             {
-                b.Velocity = value.ToJ();
-                // Waking an awake body is not free in the library: only a sleeping one is woken.
-                if (value != Vector3.Zero && !b.IsActive) b.SetActivationState(true);
+                // An awake body takes the value straight, and the library hears of it once before the step.
+                if (b.IsActive) Body.WriteVelocity(value.ToJ());
+                else
+                {
+                    b.Velocity = value.ToJ();
+                    if (value != Vector3.Zero) b.SetActivationState(true);
+                }
             }
         }
     }

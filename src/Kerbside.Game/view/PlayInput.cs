@@ -18,6 +18,8 @@ public sealed class PlayInput : Component
     public SteeringWheel? wheel;
     /// <summary>The driving controls' root; keys drive only while it is shown.</summary>
     public GameObject? drivingControls;
+    /// <summary>Shown once the intro has handed over (the engine button's panel); keys drive only after that.</summary>
+    public GameObject? readyMark;
     public Button? engineButton, cameraButton, indicatorLeftButton, indicatorRightButton, hazardButton;
     public Button? pauseButton, resumeButton;
     /// <summary>Choosers and notices the pause key closes (with their close button) before it pauses.</summary>
@@ -104,6 +106,7 @@ public sealed class PlayInput : Component
         {
             var level = LevelManager.instance;
             if (level != null && (level.PausePanel is { ActiveSelf: true } || level.resultsannounced || level.failed)) return false;
+            if (readyMark != null && !readyMark.ActiveInHierarchy) return false;
             return drivingControls == null || drivingControls.ActiveInHierarchy;
         }
     }

@@ -19,6 +19,13 @@ public sealed class LoadingTests
         {
             t.Frames(1);
             if (t.Host.ActiveScene!.Index == GameScenes.Loading) seen.Add(int.Parse(lm.fillamount!.Text));
+            // Banners up on the loading screen, loaded by now.
+            if (i == 60)
+            {
+                Kerbside.Game.Ads.adsManager.Instance!.ShowBannerBottom();
+                Kerbside.Game.Ads.adsManager.Instance!.JustShowRect();
+                Assert.Equal(2, t.Host.Ads.Banners.Count(b => b.IsOnScreen));
+            }
         }
         Assert.Equal(GameScenes.Gameplay, t.Host.ActiveScene!.Index);
         Assert.Equal(0, seen[0]);
@@ -26,10 +33,7 @@ public sealed class LoadingTests
         Assert.True(seen.SequenceEqual(seen.Order()), "the percentage never goes down");
         // 1.5 s at 60 frames a second, give or take the frame the load takes effect in.
         Assert.InRange(seen.Count, 88, 92);
-        var log = t.Host.Log.Tail();
-        int hide = Array.FindIndex(log, l => l.Contains("hide rect banner", StringComparison.Ordinal));
-        int play = Array.FindIndex(log, l => l.Contains("scene 2 (gameplay) loaded", StringComparison.Ordinal));
-        Assert.True(hide >= 0 && hide < play, "the banners go before play loads");
+        Assert.True(t.Host.Ads.Banners.All(b => !b.IsOnScreen), "the banners go before play loads");
     }
 
     [Fact]

@@ -118,6 +118,19 @@ public class GameplaySceneBuildTests
         t.Frames(1);
         Assert.True(lm.PausePanel!.ActiveSelf);
         Assert.Equal(GameTime.PausedScale, t.Host.Time.TimeScale);
+        // The pause brings an interstitial, which takes the keys until its close button shows, 2 s of real time on.
+        Assert.Equal(Kerbside.Engine.Ads.FullScreenKind.Interstitial, t.Host.Ads.Screen.Current?.Kind);
+        keys.Down.Add(Key.Escape);
+        t.Frames(1);
+        keys.Down.Clear();
+        Assert.True(lm.PausePanel.ActiveSelf);
+        t.Frames(130);
+        keys.Down.Add(Key.Escape);
+        t.Frames(1);
+        keys.Down.Clear();
+        t.Frames(1);
+        Assert.Null(t.Host.Ads.Screen.Current);
+        Assert.True(lm.PausePanel.ActiveSelf);
         keys.Down.Add(Key.Escape);
         t.Frames(1);
         Assert.False(lm.PausePanel.ActiveSelf);

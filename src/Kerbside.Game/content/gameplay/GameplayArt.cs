@@ -60,6 +60,17 @@ static class GameplayArt
     static float Smooth(float t) => t * t * (3f - 2f * t);
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
 
+    /// <summary>
+    /// A see-through veil: white at a fixed alpha. A background drawn with it stays see-through however
+    /// far its image's own alpha is faded up.
+    /// </summary>
+    public static TextureAsset Veil(byte alpha)
+    {
+        var px = new byte[4 * 4 * 4];
+        for (int i = 0; i < px.Length; i += 4) { px[i] = px[i + 1] = px[i + 2] = 255; px[i + 3] = alpha; }
+        return new TextureAsset("veil", 4, 4, px);
+    }
+
     // Even-odd rule over the polygon's edges.
     static bool Inside((float X, float Y)[] poly, float x, float y)
     {

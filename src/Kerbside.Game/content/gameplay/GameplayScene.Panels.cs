@@ -76,7 +76,7 @@ public sealed partial class GameplayScene
     {
         _failedPanel = Group(_canvas, "LevelFailedPanel");
         _failedBG = Dim(_failedPanel.Transform, "LevelFailedBG");
-        var card = Card(_failedPanel.Transform, "FailedCard", S.SmallCardSize + new Vector2(200f, 200f));
+        var card = Card(_failedPanel.Transform, "FailedCard", S.FailedCardSize);
         _failedCard = (RectTransform)card.Transform;
         var c = card.Transform;
         Text(c, "Heading", S.FailedHeading, S.TitleFont, Top, new Vector2(0f, -40f), new Vector2(900f, 100f), S.FailRed);
@@ -118,10 +118,10 @@ public sealed partial class GameplayScene
             lit.GameObject.SetActive(false);
         }
 
-        var rows = Group(c, "Rewards", Top, new Vector2(0f, -350f), new Vector2(700f, 220f));
+        var rows = Group(c, "Rewards", Top, new Vector2(0f, -340f), new Vector2(700f, 220f));
         _noBrake = RewardRow(rows.Transform, "nohitbonuscoinstext", S.NoBrakeCaption, 0f);
-        _noRevive = RewardRow(rows.Transform, "norevicebonuscoinstext", S.NoReviveCaption, -70f);
-        _total = RewardRow(rows.Transform, "totaltext", S.TotalCaption, -150f);
+        _noRevive = RewardRow(rows.Transform, "norevicebonuscoinstext", S.NoReviveCaption, -65f);
+        _total = RewardRow(rows.Transform, "totaltext", S.TotalCaption, -140f);
         _total.FontSize = S.HeadingFont;
         _total.Color = S.Gold;
 
@@ -145,7 +145,7 @@ public sealed partial class GameplayScene
     {
         _pausePanel = Group(_canvas, "PausePanel");
         Dim(_pausePanel.Transform, "PauseBG");
-        var card = Card(_pausePanel.Transform, "PauseCard", S.CardSize + new Vector2(300f, 40f));
+        var card = Card(_pausePanel.Transform, "PauseCard", S.PauseCardSize);
         var c = card.Transform;
         Text(c, "Heading", S.PausedHeading, S.TitleFont, Top, new Vector2(0f, -30f), new Vector2(800f, 100f), S.Gold);
 
@@ -215,8 +215,12 @@ public sealed partial class GameplayScene
         Text(c, "Heading", S.TrialCarHeading, S.HeadingFont, Top, new Vector2(0f, -40f), new Vector2(1300f, 90f), S.Gold);
         for (int i = 0; i < 4; i++)
         {
-            var tint = Cars.CarSettings.Cars[i].Paint;
-            _trialCars[i] = Button(c, "TempCar" + (i + 1), S.CarCaptions[i], new Color(tint.R * 0.7f, tint.G * 0.7f, tint.B * 0.7f), Centre, new Vector2((i - 1.5f) * 340f, 10f), new Vector2(300f, 200f), S.SmallFont);
+            _trialCars[i] = Button(c, "TempCar" + (i + 1), S.CarCaptions[i], S.ButtonBlue, Centre, new Vector2((i - 1.5f) * 340f, 10f), new Vector2(300f, 200f), S.SmallFont);
+            ((RectTransform)_trialCars[i].Transform.GetChild(0)).AnchoredPosition = new Vector2(0f, -40f);
+            // A swatch of the car's own paint.
+            var swatch = Box(_trialCars[i].Transform, "Paint", Cars.CarSettings.Cars[i].Paint, Top, new Vector2(0f, -30f), new Vector2(90f, 90f), 0f);
+            swatch.Round = true;
+            swatch.RaycastTarget = false;
         }
         _carClose = Button(c, "CloseButton", S.CloseCaption, S.ButtonGrey, Bottom, new Vector2(0f, 40f), S.MidButtonSize);
         _changeCarPanel.SetActive(false);
@@ -237,7 +241,7 @@ public sealed partial class GameplayScene
 
     void BuildLoading()
     {
-        var cover = Dim(_canvas, "loadingpanel", S.LoadingColor);
+        var cover = Cover(_canvas, "loadingpanel", S.LoadingColor);
         _loading = cover.GameObject;
         var l = _loading.Transform;
         Text(l, "Title", S.LoadingTitle, S.TitleFont * 1.6f, Centre, new Vector2(0f, 200f), new Vector2(1200f, 160f), S.Gold);

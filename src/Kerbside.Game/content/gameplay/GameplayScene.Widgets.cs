@@ -36,10 +36,22 @@ public sealed partial class GameplayScene
         return img;
     }
 
+    TextureAsset? _veil;
+
     /// <summary>A dark see-through cover over the whole screen, which also keeps touches off what lies beneath.</summary>
-    Image Dim(Transform parent, string name, Color? color = null)
+    Image Dim(Transform parent, string name)
     {
-        var img = UIFactory.Panel(_scene, parent, name, color ?? S.DimColor, 0f);
+        var img = UIFactory.Panel(_scene, parent, name, S.DimColor, 0f);
+        // The see-through part is in the picture, so a fade of the image to full alpha keeps the view behind.
+        img.Picture = _veil ??= GameplayArt.Veil(S.DimAlpha);
+        UIFactory.Stretch(img.GameObject);
+        return img;
+    }
+
+    /// <summary>An opaque cover over the whole screen.</summary>
+    Image Cover(Transform parent, string name, Color color)
+    {
+        var img = UIFactory.Panel(_scene, parent, name, color, 0f);
         UIFactory.Stretch(img.GameObject);
         return img;
     }

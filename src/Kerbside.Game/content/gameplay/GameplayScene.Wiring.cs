@@ -163,7 +163,7 @@ public sealed partial class GameplayScene
         _play.Keys.closers = [(_enoughCoins, _coinsOk), (_changeCarPanel, _carClose), (_orientationPanel, _layoutClose)];
         Follow(_music, _sounds.SpeakerMusic, _speakerMusic);
         Follow(_soundButton, _sounds.SpeakerSound, _speakerSound);
-        SoundSetup.WireClicks(_canvas, _sound, _play.Accelerator, _play.Brake, _play.SteerLeft, _play.SteerRight);
+        SoundSetup.WireClicks(_canvas, _sound, _play.Accelerator, _play.Brake, _play.HandBrake, _play.SteerLeft, _play.SteerRight);
 
         var handBack = _countDown.AddComponent<CountDownHandBack>();
         handBack.Driver = _car.UserControl;

@@ -96,11 +96,7 @@ public sealed partial class GameplayScene
     T NewManager<T>(string name) where T : Component, new() => _scene.CreateObject(name).AddComponent<T>();
 
     /// <summary>The ad manager and ad placements, which live across scene loads (a second copy removes itself).</summary>
-    void BuildServices()
-    {
-        _scene.CreateObject("adsManager").AddComponent<adsManager>();
-        _scene.CreateObject("ADCalling").AddComponent<ADCalling>();
-    }
+    void BuildServices() => AdServices.Build(_scene);
 
     /// <summary>The start pose of the shown course, in the world.</summary>
     (Vector3 Position, float Yaw) StartPose() =>

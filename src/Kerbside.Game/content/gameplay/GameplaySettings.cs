@@ -16,8 +16,8 @@ public static class GameplaySettings
     public static readonly Color DaySidewalk = new(0.78f, 0.77f, 0.74f);
     public static readonly Color DayBackdrop = new(0.58f, 0.66f, 0.78f);
     public static readonly Color NightCameraBackground = new(0.03f, 0.05f, 0.12f);
-    public static readonly Color NightSun = new(0.16f, 0.2f, 0.36f);
-    public static readonly Color NightAmbient = new(0.1f, 0.12f, 0.22f);
+    public static readonly Color NightSun = new(0.24f, 0.28f, 0.44f);
+    public static readonly Color NightAmbient = new(0.15f, 0.17f, 0.29f);
     public static readonly Color NightSidewalk = new(0.42f, 0.43f, 0.48f);
     public static readonly Color NightBackdrop = new(0.09f, 0.12f, 0.22f);
     public static readonly Vector3 SunEuler = new(-52f, 35f, 0f);
@@ -42,7 +42,8 @@ public static class GameplaySettings
     public const int BackdropSeed = 4;
 
     // Play camera: on a pivot that follows the car, behind and above it.
-    public static readonly Vector3 PlayCameraOffset = new(0f, 5.2f, 9.2f);
+    // High enough to read the bay lines round the car, close enough to keep the car a good size.
+    public static readonly Vector3 PlayCameraOffset = new(0f, 4.6f, 8.4f);
     public const float PlayCameraLookHeight = 0.6f;
     public const float PlayCameraLookAhead = 3.5f;
     public const float FollowDamping = 4f;
@@ -64,8 +65,8 @@ public static class GameplaySettings
     public const float IntroLookHeight = 0.8f;
 
     // Rear-view camera, drawn into the mirror while reversing.
-    public static readonly Vector3 RearCameraOffset = new(0f, 1.6f, 0.6f);
-    public const float RearCameraPitch = -8f;
+    public static readonly Vector3 RearCameraOffset = new(0f, 1.5f, 2.05f);
+    public const float RearCameraPitch = -14f;
     public const float RearCameraFieldOfView = 55f;
     public const int MirrorWidth = 480, MirrorHeight = 150;
 
@@ -92,7 +93,8 @@ public static class GameplaySettings
     // UI palette.
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.15f, 0.9f);
     public static readonly Color CardColor = new(0.12f, 0.15f, 0.22f, 0.97f);
-    public static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color DimColor = new(0.02f, 0.03f, 0.06f, 1f);
+    public const byte DimAlpha = 150;
     public static readonly Color ButtonBlue = new(0.2f, 0.47f, 0.9f);
     public static readonly Color ButtonGreen = new(0.18f, 0.68f, 0.36f);
     public static readonly Color ButtonRed = new(0.86f, 0.22f, 0.2f);
@@ -138,7 +140,9 @@ public static class GameplaySettings
     public const float TrialCarButtonY = 220f;
     public static readonly Vector2 PracticeButtonSize = new(330f, 90f);
     public static readonly Vector2 MirrorSize = new(480f, 150f);
-    public static readonly Vector2 CardSize = new(1100f, 820f);
+    public static readonly Vector2 CardSize = new(1100f, 900f);
+    public static readonly Vector2 FailedCardSize = new(1100f, 600f);
+    public static readonly Vector2 PauseCardSize = new(1400f, 940f);
     public static readonly Vector2 SmallCardSize = new(900f, 520f);
     public static readonly Vector2 WideButtonSize = new(420f, 110f);
     public static readonly Vector2 MidButtonSize = new(300f, 100f);

@@ -21,8 +21,7 @@ public static class LoadingScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         // An attempt started from the command line enters here first, so the ad services start here too.
-        scene.CreateObject("adsManager").AddComponent<adsManager>();
-        scene.CreateObject("ADCalling").AddComponent<ADCalling>();
+        AdServices.Build(scene);
 
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = S.Background;

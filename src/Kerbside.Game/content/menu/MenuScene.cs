@@ -32,8 +32,7 @@ public sealed partial class MenuScene
     {
         _scene = scene;
         // The ad services come first: they outlive the scene, and a copy from a reload removes itself.
-        scene.CreateObject("adsManager").AddComponent<adsManager>();
-        scene.CreateObject("ADCalling").AddComponent<ADCalling>();
+        AdServices.Build(scene);
         _anim = NewManager<AnimationManager>("AnimationManager");
         _mm = NewManager<MainManager>("MainManager");
         _lock = NewManager<LockManager>("LockManager");

@@ -85,6 +85,7 @@ public static partial class ControlsBuilder
         keys.controls = parts.Controls;
         keys.wheel = pc.Wheel;
         keys.drivingControls = pc.Root;
+        keys.readyMark = pc.EnginePanel;
         keys.engineButton = pc.Engine;
         keys.cameraButton = pc.CameraButton;
         keys.indicatorLeftButton = pc.IndicatorLeft;

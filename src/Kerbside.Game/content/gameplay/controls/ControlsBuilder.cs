@@ -35,7 +35,7 @@ public sealed class PlayControls
     public RectTransform LeftPanel = null!, RightPanel = null!;
     public GameObject WheelGroup = null!, Arrows = null!;
     public SteeringWheel Wheel = null!;
-    public Button Accelerator = null!, Brake = null!, SteerLeft = null!, SteerRight = null!, Gear = null!;
+    public Button Accelerator = null!, Brake = null!, SteerLeft = null!, SteerRight = null!, Gear = null!, HandBrake = null!;
     public GameObject DriveMark = null!, ReverseMark = null!;
     public GameObject Cover = null!, EnginePanel = null!;
     public Button Engine = null!, IndicatorLeft = null!, IndicatorRight = null!, Hazard = null!;
@@ -143,16 +143,29 @@ public static partial class ControlsBuilder
         pc.ReverseMark = Label(scene, pc.Gear.Transform, "reverseeGear", S.ReverseCaption, S.BigFont, Centre, Vector2.Zero, S.GearSize, S.ReverseOrange).GameObject;
         pc.ReverseMark.SetActive(false);
         pc.Gear.Clicked += driver.ShiftGear;
+
+        // The level shows the hand brake only at the end of a revive's return to driving.
+        pc.HandBrake = Button(scene, r, "breakbutton", S.HandBrakeCaption, S.Brake, BottomLeft, S.HandBrakeAt, S.HandBrakeSize, S.SmallFont);
+        pc.HandBrake.Pressed += () => driver.HandBreak(true);
+        pc.HandBrake.Released += () =>
+        {
+            driver.HandBreak(false);
+            driver.RresetALL();
+        };
     }
 
     static void BuildMiddle(Scene scene, Transform f, PlayControls pc, ControlsParts parts)
     {
         var controls = parts.Controls;
         // Over both panels while the engine is off; a touch on it explains why nothing moves.
-        var cover = Panel(scene, f, "StopControlsPanel", S.Cover, Bottom, new Vector2(0f, S.RightPanelSize.Y / 2), new Vector2(S.FrameWidth, S.RightPanelSize.Y), 0f);
-        pc.Cover = cover.GameObject;
-        cover.GameObject.AddComponent<Button>().Clicked += () => controls.ShowPopUp(true);
-        Label(scene, cover.Transform, "Caption", S.EngineOffCaption, S.Font, Centre, new Vector2(0f, 120f), new Vector2(700f, 80f), S.Dim);
+        var cover = scene.CreateUIObject("StopControlsPanel", f);
+        UIFactory.Stretch(cover);
+        pc.Cover = cover;
+        var follow = cover.AddComponent<PanelCover>();
+        follow.Left = pc.LeftPanel;
+        follow.Right = pc.RightPanel;
+        follow.LeftPiece = CoverPiece(scene, cover.Transform, "LeftCover", controls);
+        follow.RightPiece = CoverPiece(scene, cover.Transform, "RightCover", controls);
 
         pc.EnginePanel = Group(scene, f, "startEnginePanel", Bottom, S.EngineAt, S.EngineSize, Centre);
         pc.Engine = Button(scene, pc.EnginePanel.Transform, "EngineButton", S.EngineCaption, S.Face, Centre, Vector2.Zero, S.EngineSize, S.SmallFont);
@@ -175,6 +188,15 @@ public static partial class ControlsBuilder
         pc.IndicatorLeft.Clicked += () => controls.IndicatorLeft(!(controls.LeftLampOn && !controls.RightLampOn));
         pc.IndicatorRight.Clicked += () => controls.IndicatorRight(!(controls.RightLampOn && !controls.LeftLampOn));
         pc.Hazard.Clicked += () => controls.IndicatorBoth(true);
+    }
+
+    static RectTransform CoverPiece(Scene scene, Transform cover, string name, ControlsManager controls)
+    {
+        var piece = UIFactory.Panel(scene, cover, name, S.Cover, S.CornerRadius);
+        piece.GameObject.AddComponent<Button>().Clicked += () => controls.ShowPopUp(true);
+        var caption = UIFactory.Label(scene, piece.Transform, "Caption", S.EngineOffCaption, S.Font, TextAnchor.MiddleCenter, S.Dim);
+        UIFactory.Place(caption.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 80f), Centre);
+        return (RectTransform)piece.Transform;
     }
 
     static void BuildUpper(Scene scene, Transform f, PlayControls pc, ControlsParts parts)
@@ -307,6 +329,7 @@ public static partial class ControlsBuilder
         {
             level.steeringSize = (RectTransform)pc.WheelGroup.Transform;
             level.startEnginePanel = pc.EnginePanel;
+            level.breakbutton = pc.HandBrake;
         }
     }
 }

@@ -32,6 +32,8 @@ public static class ControlsSettings
     public const float PedalGap = 22f;
     public static readonly Vector2 GearSize = new(150f, 150f);
     public static readonly Vector2 GearAt = new(436.5f, 460f);
+    public static readonly Vector2 HandBrakeSize = new(150f, 110f);
+    public static readonly Vector2 HandBrakeAt = new(236.5f, 460f);
 
     // Middle of the bottom: engine, indicators and hazard lights.
     public static readonly Vector2 EngineSize = new(190f, 190f);
@@ -88,6 +90,7 @@ public static class ControlsSettings
 
     public const string AcceleratorCaption = "GAS";
     public const string BrakeCaption = "BRAKE";
+    public const string HandBrakeCaption = "HAND";
     public const string DriveCaption = "D";
     public const string ReverseCaption = "R";
     public const string EngineCaption = "ENGINE";

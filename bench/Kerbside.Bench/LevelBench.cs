@@ -1,0 +1,480 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Kerbside.Desktop;
+using Kerbside.Engine;
+using Kerbside.Engine.Logging;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Courses;
+using Kerbside.Game.Core;
+using Kerbside.Game.Play;
+using Raylib_cs;
+using Camera = Kerbside.Engine.Rendering.Camera;
+using Material = Kerbside.Engine.Rendering.Material;
+
+namespace Kerbside.Bench;
+
+/// <summary>
+/// The gameplay scene: how long it takes to build, the cost of a physics step with the car driving on the
+/// busiest course, and (with a display, under xvfb-run) frame times and allocations while driving on level 1
+/// and the busiest course, beside the same course drawn by a bare raylib loop from the same meshes, lights
+/// and camera. Options: --frames N (measured frames per run, default 300).
+/// </summary>
+static class LevelBench
+{
+    const float Step = 0.02f;
+    const int Builds = 10, Warmup = 60;
+
+    public static void Run(string[] args)
+    {
+        int frames = 300;
+        string? shots = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out int n) && n > 0) frames = n;
+            else if (args[i] == "--shots" && i + 1 < args.Length) shots = args[++i];
+            else { Console.Error.WriteLine($"level: unknown option {args[i]}"); return; }
+        }
+        if (shots != null)
+        {
+            Shots(shots);
+            return;
+        }
+        var courses = CourseLibrary.Default;
+        int busiest = Busiest(courses);
+        BuildTime();
+        PhysicsStep(busiest, courses[busiest]);
+
+        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.WriteLine("level: frame figures need a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return;
+        }
+        Frames(frames, busiest);
+    }
+
+    static void Print(string name, double value, string unit, string? note = null) =>
+        Console.WriteLine($"{name}: {value:0.###} {unit}{(note != null ? " (" + note + ")" : "")}");
+
+    /// <summary>The course with the most obstacles (then walls); its dynamic bodies make the physics busiest.</summary>
+    static int Busiest(CourseSet courses)
+    {
+        int best = 1, score = -1;
+        for (int n = 1; n <= CourseLibrary.LevelCount; n++)
+        {
+            var c = courses[n];
+            int s = c.Obstacles.Count * 1000 + c.Walls.Count;
+            if (s > score) { score = s; best = n; }
+        }
+        return best;
+    }
+
+    static GameHost NewHost(int level)
+    {
+        var host = new GameHost(log: new DebugLog { ToConsole = false });
+        GameScenes.Register(host.Scenes);
+        Keys.FirstTime_.Write(host.Store, 1);
+        GameScenes.PrepareLevel(host, level);
+        return host;
+    }
+
+    static void BuildTime()
+    {
+        using var host = NewHost(1);
+        var sw = Stopwatch.StartNew();
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        double first = sw.Elapsed.TotalMilliseconds;
+        var times = new double[Builds];
+        for (int i = 0; i < Builds; i++)
+        {
+            // Each level in turn, so a different course is built each time.
+            GameScenes.PrepareLevel(host, 1 + i * 11);
+            sw.Restart();
+            host.Scenes.LoadNow(GameScenes.Gameplay);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        Print("level.build_first", first, "ms", "first load in the process, JIT included");
+        Print("level.build_median", times[Builds / 2], "ms", "goal under 150");
+        Print("level.build_max", times[^1], "ms");
+    }
+
+    /// <summary>Stops hits from counting, so the car keeps driving through the course while it is measured.</summary>
+    static void KeepDriving(GameHost host)
+    {
+        var level = LevelManager.instance!;
+        var driver = level.player!;
+        driver.GetComponent<CollisionDetection>()!.Enabled = false;
+        driver.Digitialinput = true;
+        driver.Foward(true);
+    }
+
+    /// <summary>Steers in a slow weave, so the car crosses the course and meets what stands on it.</summary>
+    static void Weave(GameHost host, int frame)
+    {
+        var driver = LevelManager.instance!.player!;
+        driver.Steer((frame / 90) % 3 - 1);
+        // Back into drive after a wall stops the car: alternate gears now and then.
+        if (frame % 600 == 599) driver.ShiftGear();
+    }
+
+    static void PhysicsStep(int level, CourseData course)
+    {
+        string where = $"level {level}, {course.Obstacles.Count} obstacles, {course.Walls.Count} walls";
+        var (parked, parkedP99, _) = Steps(level, drive: false);
+        Print("level.physics_step_parked_median", parked, "us", where + ", engine running, everything at rest");
+        Print("level.physics_step_parked_p99", parkedP99, "us");
+        var (median, p99, bytes) = Steps(level, drive: true);
+        Print("level.physics_step_median", median, "us", "driving and weaving through the course, goal under 60");
+        Print("level.physics_step_p99", p99, "us");
+        Print("level.physics_alloc_per_step", bytes, "B", "with the rest of each frame");
+    }
+
+    static (double Median, double P99, double Bytes) Steps(int level, bool drive)
+    {
+        using var host = NewHost(level);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        // Loading, the intro and the engine start.
+        for (int i = 0; i < 500; i++) host.RunFrame(Step);
+        if (drive) KeepDriving(host);
+        var scene = host.ActiveScene!;
+        var world = scene.Physics;
+        const int n = 3000;
+        var times = new double[n];
+        var sw = new Stopwatch();
+        long before = 0;
+        for (int i = 0; i < n + 200; i++)
+        {
+            if (drive) Weave(host, i);
+            // One physics stage exactly as the frame loop runs it, timed on its own.
+            if (i == 200) before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            host.Time.InPhysicsStep = true;
+            scene.Broadcast(Scene.Call.PhysicsStep);
+            world.Step(host.Time.FixedDeltaTime);
+            world.DispatchContacts();
+            host.Time.InPhysicsStep = false;
+            scene.SyncLive();
+            if (i >= 200) times[i - 200] = sw.Elapsed.TotalMicroseconds;
+            // The rest of a frame, without another step.
+            host.RunFrame(0f);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return (times[n / 2], times[n * 99 / 100], bytes / (double)n);
+    }
+
+    static void Frames(int frames, int busiest)
+    {
+        using var host = NewHost(1);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        host.Screen.Report(1280, 720, false);
+        using var window = DesktopWindow.Open(host, 1280, 720, fullScreen: false, withAudio: false);
+        if (window == null) return;
+        FramesOf(host, window, 1, frames);
+        GameScenes.PrepareLevel(host, busiest);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        FramesOf(host, window, busiest, frames);
+    }
+
+    static void FramesOf(GameHost host, DesktopWindow window, int level, int frames)
+    {
+        // The intro in long frames, then the engine runs and the car sets off.
+        for (int i = 0; i < 80; i++) window.Step(0.1f);
+        host.Time.TargetFrameRate = 100_000;
+        KeepDriving(host);
+        int frame = 0;
+        for (int i = 0; i < Warmup; i++) { Weave(host, frame++); window.Step(1f / 60f); }
+
+        var full = new FrameStats(frames);
+        var clock = new Stopwatch();
+        long bytes = 0;
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            Weave(host, frame++);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            window.Step(1f / 60f);
+            full.Add(clock.Elapsed.TotalMilliseconds);
+            long got = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += got;
+            if (got > 0) allocating++;
+        }
+
+        // The comparison: the car stopped, so the engine and the bare loop draw the same view. Blocks of
+        // each take turns, so both meet the same load on a shared machine.
+        var driver = LevelManager.instance!.player!;
+        driver.Foward(false);
+        driver.HandBreak(true);
+        for (int i = 0; i < 120; i++) window.Step(1f / 60f);
+        var ui = LevelManager.instance!.UIRoot!;
+        using var bare = new BareLoop(host.ActiveScene!);
+        var screen = new FrameStats(frames);
+        var view = new FrameStats(frames);
+        var raw = new FrameStats(frames);
+        const int block = 10;
+        for (int done = 0; done < frames + block; done += block)
+        {
+            bool measured = done >= block;
+            ui.SetActive(true);
+            for (int i = 0; i < block; i++) { clock.Restart(); window.Step(1f / 60f); if (measured) screen.Add(clock.Elapsed.TotalMilliseconds); }
+            ui.SetActive(false);
+            window.Step(1f / 60f);
+            for (int i = 0; i < block; i++) { clock.Restart(); window.Step(1f / 60f); if (measured) view.Add(clock.Elapsed.TotalMilliseconds); }
+            for (int i = 0; i < block; i++) { clock.Restart(); bare.Frame(); if (measured) raw.Add(clock.Elapsed.TotalMilliseconds); }
+        }
+        int drawCalls = window.Scene.DrawCalls;
+        ui.SetActive(true);
+
+        string p = $"level.{level}";
+        Print(p + ".frame_median", full.Median, "ms", "driving, the whole game frame");
+        Print(p + ".frame_p99", full.P99, "ms");
+        Print(p + ".alloc_per_frame", bytes / (double)frames, "B", $"goal 0; {allocating} of {frames} frames allocated");
+        Print(p + ".parked_screen_median", screen.Median, "ms", "car stopped, with the play screen's UI");
+        Print(p + ".parked_view_median", view.Median, "ms", $"car stopped, 3D view only, {drawCalls} draw calls");
+        Print(p + ".parked_view_p99", view.P99, "ms");
+        Print(p + ".bare_median", raw.Median, "ms", $"bare raylib: same meshes, lights and camera, {bare.DrawCalls} draw calls");
+        Print(p + ".bare_p99", raw.P99, "ms");
+        Print(p + ".ratio_view_median", view.Median / Math.Max(1e-6, raw.Median), "x", "goal at most 1.2");
+        Print(p + ".ratio_view_p99", view.P99 / Math.Max(1e-6, raw.P99), "x");
+        Print(p + ".ratio_screen_median", screen.Median / Math.Max(1e-6, raw.Median), "x", "with the UI, against the bare 3D loop");
+    }
+
+    /// <summary>Pictures of the play screen's states, for looking at: intro, play, pause, failure, revive, clear, choosers.</summary>
+    static void Shots(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        using var host = NewHost(1);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        host.Screen.Report(1280, 720, false);
+        using var window = DesktopWindow.Open(host, 1280, 720, fullScreen: false, withAudio: false);
+        if (window == null) return;
+        void Run(float seconds, string? shot = null)
+        {
+            int n = Math.Max(1, (int)(seconds / 0.05f));
+            for (int i = 0; i < n; i++) window.Step(0.05f, i == n - 1 && shot != null ? Path.Combine(dir, shot) : null);
+        }
+        Run(0.5f, "loading.png");
+        Run(1.6f, "intro.png");
+        Run(6f, "play.png");
+        var lm = LevelManager.instance!;
+        lm.Pause();
+        Run(0.2f, "pause.png");
+        lm.Resume();
+        lm.LevelFailed();
+        Run(0.5f);
+        lm.LevelFailed();
+        lm.LevelFailed();
+        Run(0.3f, "failed_caption.png");
+        Run(2f, "failed.png");
+        lm.Revive();
+        Run(1f, "countdown.png");
+        Run(3f, "back.png");
+        lm.LevelCleared();
+        Run(4.5f, "passed.png");
+        Keys.FirstTime_.Write(host.Store, 0);
+        GameScenes.PrepareLevel(host, 20);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        Run(1.5f, "chooser.png");
+        LevelManager.instance!.SetOrientation(3);
+        LevelManager.instance!.ChangeCarPanel!.SetActive(true);
+        Run(0.3f, "trialcar.png");
+        LevelManager.instance!.ChangeCarPanel!.SetActive(false);
+        LevelManager.instance!.EnoughCarsPanel!.SetActive(true);
+        Run(0.3f, "coins.png");
+        LevelManager.instance!.EnoughCarsPanel!.SetActive(false);
+        Run(8f, "arrows.png");
+        Console.WriteLine($"level shots: {dir}");
+    }
+
+    /// <summary>
+    /// The scene's visible meshes as they stand, drawn straight with raylib: static parts merged per
+    /// material once, moving parts instanced per primitive and material, sprites one by one, under the
+    /// same sun, ambient light, fog and nearest lamps, from the screen camera's pose. No scene graph,
+    /// no culling, nothing gathered per frame.
+    /// </summary>
+    sealed unsafe class BareLoop : IDisposable
+    {
+        sealed class Group
+        {
+            public PrimitiveKind Kind;
+            public required Material Material;
+            public Vector2 Uv;
+            public readonly List<Matrix4x4> Matrices = new();
+            public Matrix4x4[] Packed = [];
+        }
+
+        readonly Primitives _prims = new();
+        readonly LitShader _lit = new(instanced: false), _instanced = new(instanced: true);
+        readonly Dictionary<TextureAsset, Texture2D> _textures = new();
+        readonly List<(Material M, Mesh Mesh)> _batches = new();
+        readonly List<Group> _groups = new();
+        readonly List<SpriteRenderer> _sprites = new();
+        readonly Vector3[] _lp = new Vector3[LitShader.MaxLights], _lc = new Vector3[LitShader.MaxLights], _ld = new Vector3[LitShader.MaxLights];
+        readonly Vector2[] _ls = new Vector2[LitShader.MaxLights];
+        readonly Texture2D _white;
+        Raylib_cs.Material _mat, _matInst;
+        readonly Camera3D _camera;
+        readonly Vector3 _eye, _sunDir, _sunColor, _ambient, _fogColor;
+        readonly float _fog, _near, _far;
+        readonly int _lights;
+        readonly Raylib_cs.Color _background;
+
+        public int DrawCalls => _batches.Count + _groups.Count + _sprites.Count;
+
+        public BareLoop(Scene scene)
+        {
+            _mat = Raylib.LoadMaterialDefault();
+            _mat.Shader = _lit.Shader;
+            _matInst = Raylib.LoadMaterialDefault();
+            _matInst.Shader = _instanced.Shader;
+            _white = Raylib.LoadTextureFromImage(Raylib.GenImageColor(4, 4, Raylib_cs.Color.White));
+
+            Camera? cam = null;
+            Light? sun = null;
+            var lamps = new List<Light>();
+            var merged = new Dictionary<Material, (List<Vector3> P, List<Vector2> T)>();
+            foreach (var go in scene.Objects)
+            {
+                if (!go.ActiveInHierarchy) continue;
+                foreach (var c in go.Components)
+                {
+                    if (!c.IsActiveAndEnabled) continue;
+                    switch (c)
+                    {
+                        case Camera k when k.TargetTexture == null && (cam == null || k.Depth >= cam.Depth): cam = k; break;
+                        case Light l when l.Kind == LightKind.Directional: sun ??= l; break;
+                        case Light l: lamps.Add(l); break;
+                        case SpriteRenderer sr: _sprites.Add(sr); break;
+                        case MeshRenderer mr: Collect(mr, _prims, merged, _groups); break;
+                    }
+                }
+            }
+            foreach (var (m, g) in merged)
+                _batches.Add((m, Primitives.Upload(CollectionsMarshal.AsSpan(g.P), CollectionsMarshal.AsSpan(g.T))));
+            foreach (var g in _groups) g.Packed = g.Matrices.ToArray();
+
+            var t = cam!.Transform;
+            _eye = t.Position;
+            _camera = new Camera3D(_eye, _eye + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
+            _near = Math.Max(0.01f, cam.NearClip);
+            _far = cam.FarClip;
+            var rs = RenderSettings.For(scene);
+            _sunDir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
+            _sunColor = sun != null ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
+            var eye = _eye;
+            // The lamps whose reach comes nearest the eye, as the renderer picks them.
+            lamps.Sort((a, b) => (Vector3.Distance(a.Transform.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.Transform.Position, eye) - b.Range));
+            _lights = Math.Min(LitShader.MaxLights, lamps.Count);
+            for (int i = 0; i < _lights; i++)
+            {
+                var l = lamps[i];
+                _lp[i] = l.Transform.Position;
+                _lc[i] = Rgb(l.Color) * l.Intensity;
+                _ld[i] = Vector3.Normalize(l.Transform.Forward);
+                _ls[i] = new Vector2(l.Range, l.Kind == LightKind.Spot ? MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f) : -2f);
+            }
+            _background = ToRl(cam.BackgroundColor);
+            _fog = rs.Fog ? rs.FogDensity : 0f;
+            _ambient = Rgb(rs.AmbientColor);
+            _fogColor = Rgb(rs.FogColor);
+        }
+
+        Texture2D Tex(TextureAsset? a)
+        {
+            if (a == null) return _white;
+            if (_textures.TryGetValue(a, out var tex)) return tex;
+            fixed (byte* p = a.Pixels)
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = a.Width, Height = a.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(img);
+            }
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+            return _textures[a] = tex;
+        }
+
+        public void Frame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(_background);
+            Rlgl.SetClipPlanes(_near, _far);
+            Raylib.BeginMode3D(_camera);
+            _lit.SetFrame(_eye, _sunDir, _sunColor, _ambient, _fogColor, _fog, _lights, _lp, _lc, _ld, _ls);
+            _instanced.SetFrame(_eye, _sunDir, _sunColor, _ambient, _fogColor, _fog, _lights, _lp, _lc, _ld, _ls);
+            foreach (var (m, mesh) in _batches)
+            {
+                _lit.SetSurface(m.Emissive, 0.02f, Vector2.One, m.MainTexture != null);
+                _mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
+                _mat.Maps[(int)MaterialMapIndex.Albedo].Texture = Tex(m.MainTexture);
+                Raylib.DrawMesh(mesh, _mat, Matrix4x4.Identity);
+            }
+            foreach (var g in _groups)
+            {
+                _instanced.SetSurface(g.Material.Emissive, 0.02f, g.Uv, g.Material.MainTexture != null);
+                _matInst.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(g.Material.Color);
+                _matInst.Maps[(int)MaterialMapIndex.Albedo].Texture = Tex(g.Material.MainTexture);
+                fixed (Matrix4x4* p = g.Packed) Raylib.DrawMeshInstanced(_prims.Get(g.Kind), _matInst, p, g.Packed.Length);
+            }
+            Rlgl.DisableBackfaceCulling();
+            foreach (var s in _sprites)
+            {
+                var m = Matrix4x4.CreateScale(s.Size.X, 1f, s.Size.Y) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, s.Size.Y * 0.5f, 0f) * s.Transform.LocalToWorld;
+                _lit.SetSurface(true, 0.5f, Vector2.One, s.Sprite != null);
+                _mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(s.Color);
+                _mat.Maps[(int)MaterialMapIndex.Albedo].Texture = Tex(s.Sprite);
+                Raylib.DrawMesh(_prims.Quad, _mat, Matrix4x4.Transpose(m));
+            }
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            foreach (var (_, mesh) in _batches) Raylib.UnloadMesh(mesh);
+            foreach (var tex in _textures.Values) Raylib.UnloadTexture(tex);
+            Raylib.UnloadTexture(_white);
+            _prims.Dispose();
+            _lit.Dispose();
+            _instanced.Dispose();
+        }
+
+        static void Collect(MeshRenderer mr, Primitives prims, Dictionary<Material, (List<Vector3> P, List<Vector2> T)> merged, List<Group> groups)
+        {
+            var world = mr.Transform.LocalToWorld;
+            foreach (var part in mr.Parts)
+            {
+                var m = part.Material ?? mr.Material;
+                var local = Primitives.PartMatrix(part) * world;
+                var uv = Primitives.UvScale(part, m.MainTexture);
+                if (mr.IsStatic)
+                {
+                    if (!merged.TryGetValue(m, out var g)) merged[m] = g = (new List<Vector3>(), new List<Vector2>());
+                    var pos = prims.Positions(part.Kind);
+                    var tc = prims.TexCoords(part.Kind);
+                    for (int v = 0; v < pos.Length; v++)
+                    {
+                        g.P.Add(Vector3.Transform(pos[v], local));
+                        g.T.Add(tc[v] * uv);
+                    }
+                    continue;
+                }
+                var group = groups.Find(x => x.Kind == part.Kind && ReferenceEquals(x.Material, m) && x.Uv == uv);
+                if (group == null) groups.Add(group = new Group { Kind = part.Kind, Material = m, Uv = uv });
+                group.Matrices.Add(Matrix4x4.Transpose(local));
+            }
+        }
+
+        static Vector3 Rgb(Kerbside.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
+
+        static Raylib_cs.Color ToRl(Kerbside.Engine.Rendering.Color c) => new(
+            (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+            (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+    }
+}
+
