@@ -83,6 +83,12 @@ public static class LoadingScene
         UIFactory.Place(stay.GameObject, new Vector2(0.5f, 0f), new Vector2(170f, 60f), S.MenuChoiceSize, new Vector2(0.5f, 0f));
         stay.Clicked += ui.HideMenu;
         ui.panelMenu = panel;
+
+        // Escape (or the pad's back button) asks whether to leave; again, it stays.
+        root.GameObject.AddComponent<FocusScope>().Back += ui.ShowMenu;
+        var ask = panel.AddComponent<FocusScope>();
+        ask.Back += ui.HideMenu;
+        ask.FirstSelected = stay;
     }
 
     static Label Text(Scene scene, Transform parent, string name, string text, float size, Vector2 anchor, Vector2 at, Vector2 box, Color color, TextAnchor align = TextAnchor.MiddleCenter)

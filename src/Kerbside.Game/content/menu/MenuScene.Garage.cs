@@ -60,7 +60,7 @@ public sealed partial class MenuScene
             if (car >= 2)
             {
                 var buy = Button(c, "BuyButton", S.CarPriceCaption(car), S.ButtonOrange, Bottom, new Vector2(0f, 40f), S.WideButton, S.BodyFont);
-                Picture(buy.Transform, "CoinIcon", MenuArt.Coin, Color.White, Left, new Vector2(28f, 0f), new Vector2(48f, 48f));
+                Picture(buy.Transform, "CoinIcon", MenuArt.Coin, Color.White, Left, new Vector2(16f, 0f), new Vector2(48f, 48f));
                 int bought = car;
                 buy.Clicked += () => _lock.BuyCar(bought);
                 buyObjects[car - 2] = buy.GameObject;

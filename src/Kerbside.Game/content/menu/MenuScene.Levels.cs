@@ -62,6 +62,7 @@ public sealed partial class MenuScene
                 _selectedMode = button;
                 for (int m = 0; m < 4; m++) _modeMarks[m].SetActive(m == button - 1);
                 _mm.ShowModesChapters(button);
+                _levelsScope.FirstSelected = _levelButtons[Numbering.FirstLevel(ModeByButton[button - 1]) - 1];
             };
             _modeTiles[k] = face;
         }

@@ -65,7 +65,8 @@ public sealed partial class MenuScene
     void BuildRate()
     {
         _ratePanel = Overlay("RateUsPanel", out var bg);
-        bg.Alpha = 0f;
+        // Its fade ends fully opaque, so the cover is the menu's backdrop rather than black.
+        bg.Color = S.Backdrop.WithAlpha(0f);
         _anim.RateUsPanelBG = bg;
         var card = Card(_ratePanel.Transform, "RateUsCard", S.RateCardSize);
         card.Transform.LocalScale = Vector3.Zero;

@@ -20,7 +20,7 @@ public sealed partial class MenuScene
     void BuildRanks()
     {
         _ranksPanel = Overlay("RanksPanel", out var bg);
-        bg.Alpha = 0f;
+        bg.Color = S.Backdrop.WithAlpha(0f);
         _anim.RanksPanelBG = bg;
         var card = Card(_ranksPanel.Transform, "RanksCard", S.RanksCardSize);
         card.Transform.LocalScale = Vector3.Zero;

@@ -62,6 +62,7 @@ public sealed partial class MenuScene
         BuildLoadingPanel();
         WireSettings();
         WireClickSounds();
+        WireFocus();
         FpsOverlay.Add(_scene);
     }
 

@@ -50,7 +50,7 @@ public static class MenuSettings
     public static readonly Vector3 HomeCameraLook = new(0.4f, 0.9f, 0f);
     public const float CameraFieldOfView = 50f;
     /// <summary>The garage camera hangs on the follow pivot here, in front of the car, looking back at it.</summary>
-    public static readonly Vector3 GarageCameraOffset = new(0f, 1.5f, -6.4f);
+    public static readonly Vector3 GarageCameraOffset = new(-1.7f, 1.9f, -8.2f);
     public const float GarageCameraPitch = -9f;
     public const float GarageMoveTime = 1.2f;
     public const float FollowDamping = 3f;
@@ -84,7 +84,7 @@ public static class MenuSettings
     public static readonly Color Gold = new(1f, 0.8f, 0.15f);
     public static readonly Color Text = new(1f, 1f, 1f);
     public static readonly Color SoftText = new(0.78f, 0.84f, 0.95f);
-    public static readonly Color LockCover = new(0.05f, 0.06f, 0.09f, 0.82f);
+    public static readonly Color LockCover = new(0.05f, 0.06f, 0.09f, 0.93f);
     public static readonly Color LevelButton = new(0.2f, 0.47f, 0.9f);
     public static readonly Color StarGrey = new(0.3f, 0.32f, 0.38f);
     public static readonly Color Mark = new(0.3f, 0.9f, 0.45f);
@@ -115,8 +115,8 @@ public static class MenuSettings
     public static readonly Vector2 CarPanelAt = new(-40f, 90f), CarPanelSize = new(560f, 470f);
     public static readonly Vector2 ArrowSize = new(130f, 180f);
     public const float ArrowInset = 40f;
-    public static readonly Vector2 ColorsAt = new(-120f, 24f), ColorsSize = new(1120f, 230f);
-    public static readonly Vector2 SwatchSize = new(110f, 110f);
+    public static readonly Vector2 ColorsAt = new(20f, 24f), ColorsSize = new(1000f, 230f);
+    public static readonly Vector2 SwatchSize = new(100f, 100f);
     public static readonly Vector2 ApplyAt = new(-36f, 24f), ApplySize = new(380f, 130f);
     public static readonly Vector2 GameAdAt = new(36f, 200f), GameAdSize = new(380f, 180f);
     public static readonly Vector2 GarageCoinsAt = new(36f, 24f), GarageCoinsSize = new(380f, 130f);
@@ -132,8 +132,8 @@ public static class MenuSettings
     // Levels panel.
     public static readonly Vector2 ChaptersAt = new(0f, 20f), ChaptersSize = new(1800f, 860f);
     public const float ChaptersScale = 0.8241915f;
-    public static readonly Vector2 LevelButtonSize = new(290f, 250f);
-    public const float LevelGapX = 40f, LevelGapY = 40f;
+    public static readonly Vector2 LevelButtonSize = new(260f, 240f);
+    public const float LevelGapX = 36f, LevelGapY = 36f;
     public static readonly Vector2 PageArrowSize = new(120f, 200f);
     public static readonly Vector2 GameAd1At = new(36f, 24f), GameAd2At = new(-36f, 24f), GameAdTileSize = new(460f, 120f), LevelsAdFrom = new(2000f, 0f);
     public static readonly Vector2 LevelsTitleAt = new(0f, -30f), LevelsTitleSize = new(900f, 110f);
