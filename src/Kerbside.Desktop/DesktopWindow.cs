@@ -16,6 +16,7 @@ sealed class DesktopWindow : IDisposable
     readonly FontSet _fonts;
     readonly SceneRenderer _scene;
     readonly UIRenderer _ui;
+    readonly AdOverlayRenderer _ads;
     readonly RaylibAudio? _audio;
     int _appliedTarget = int.MinValue, _appliedSleep = int.MinValue;
     bool _vsync, _stepped;
@@ -34,6 +35,7 @@ sealed class DesktopWindow : IDisposable
         host.Log.Info($"font: {_fonts.Source}");
         _scene = new SceneRenderer(host, _textures);
         _ui = new UIRenderer(host, _fonts, _textures);
+        _ads = new AdOverlayRenderer(host, _fonts);
         host.UI.Fonts = _fonts;
         host.InputSource = new RaylibInput();
         host.Platform.Clipboard = new RaylibClipboard();
@@ -103,7 +105,7 @@ sealed class DesktopWindow : IDisposable
         long last = clock.ElapsedTicks;
         for (int frame = 0; frames == null || frame < frames; frame++)
         {
-            if (Raylib.WindowShouldClose() || stop?.Requested == true) break;
+            if (Raylib.WindowShouldClose() || stop?.Requested == true || _host.QuitRequested) break;
             long now = clock.ElapsedTicks;
             float dt = frame == 0 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
             last = now;
@@ -148,6 +150,7 @@ sealed class DesktopWindow : IDisposable
         // Texture cameras draw after the main view: measured cheaper here on software GL than before it.
         if (scene != null) _scene.DrawTextureCameras(scene);
         _ui.Draw(w, h);
+        _ads.Draw(w, h);
         if (screenshot != null) WriteScreenshot(screenshot);
         Raylib.EndDrawing();
     }

@@ -23,6 +23,10 @@ public sealed record LaunchOptions
     public bool Autopilot { get; init; }
     /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
     public (long Frame, char Op, Engine.Input.Key Key)[]? Keys { get; init; }
+    /// <summary>The script as given, for its clicks.</summary>
+    public string KeysText { get; init; } = "";
+    /// <summary>How the house ads behave (see <see cref="Engine.Ads.AdSettings.Parse"/>), if given.</summary>
+    public Engine.Ads.AdSettings? Ads { get; init; }
 
     public const string Usage =
         """
@@ -41,7 +45,9 @@ public sealed record LaunchOptions
           --drive            start the test drive
           --lineup           show the four cars side by side
           --autopilot        the autopilot parks the car in every level played
-          --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps
+          --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
+                             "FRAME:@X;Y" clicks a window pixel
+          --ads SETTINGS     house ads: fill=0..1,fail=0..1,delay=S,close=S,video=S,seed=N,test,show=banner|rect|interstitial|video,at=S
         """;
 
     /// <summary>Parses the arguments; on a bad one returns false with a one-line reason.</summary>
@@ -97,7 +103,15 @@ public sealed record LaunchOptions
                         if (error.Length == 0) error = "--keys needs a script like \"300:+Up 420:-Up\"";
                         return false;
                     }
-                    o = o with { Keys = steps };
+                    o = o with { Keys = steps, KeysText = script };
+                    break;
+                case "--ads":
+                    if (Next() is not { } adText || Engine.Ads.AdSettings.Parse(adText, out error) is not { } ads)
+                    {
+                        error = error.Length == 0 ? "--ads needs settings like fill=0.8,fail=0.1" : "--ads: " + error;
+                        return false;
+                    }
+                    o = o with { Ads = ads };
                     break;
                 case "--window":
                     if (!Size(Next(), out int w, out int h)) { error = "--window needs a size like 1280x720 (each side 1 to 16384)"; return false; }

@@ -42,6 +42,10 @@ public static class Program
         GameHost MakeHost()
         {
             var made = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
+            made.Analytics = new Kerbside.Engine.Analytics.AnalyticsLog(log, folder);
+            var ads = o.Ads ?? new Kerbside.Engine.Ads.AdSettings();
+            if (!ads.HasSeed) ads.Seed = o.Seed;
+            made.Ads.Settings = ads;
             made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
             RegisterScenes(made);
             if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes);
@@ -63,7 +67,7 @@ public static class Program
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
             host.Scenes.LoadNow(FirstScene(host, o));
-            if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys);
+            if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys, o.KeysText);
             RunHeadless(host, o.Frames, stats, stop);
         }
         else
@@ -81,7 +85,7 @@ public static class Program
             if (host.Audio.Output != null) GameSounds.WarmUp();
             host.Scenes.LoadNow(FirstScene(host, o));
             double sceneReady = SinceStart();
-            if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys);
+            if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys, o.KeysText);
             window.Run(o.Frames, o.Screenshot, stats, stop);
             if (stats != null)
                 Console.WriteLine($"start-up: host {hostReady:0} ms, window open {windowReady:0} ms, first scene built {sceneReady:0} ms, first frame {window.FirstFrameAt:0} ms after the process started");
@@ -118,7 +122,7 @@ public static class Program
     {
         const float dt = 1f / 60f;
         var clock = Stopwatch.StartNew();
-        for (long i = 0; (frames == null || i < frames) && !stop.Requested; i++)
+        for (long i = 0; (frames == null || i < frames) && !stop.Requested && !host.QuitRequested; i++)
         {
             long start = clock.ElapsedTicks;
             host.RunFrame(dt);

@@ -34,6 +34,19 @@ sealed class UIRenderer(GameHost host, FontSet fonts, TextureCache textures)
             var size = canvas.Size(screenW, screenH);
             Visit(root, new UIRect(0, 0, size.X, size.Y), UIFrame.Identity, isRoot: true);
         }
+        if (host.UI.VisibleFocus is { Transform: RectTransform focused }) DrawFocus(focused, screenW, screenH);
+    }
+
+    static readonly Raylib_cs.Color FocusColor = new(90, 225, 255, 255);
+
+    /// <summary>A bright rounded frame round the control the keyboard or gamepad acts on.</summary>
+    void DrawFocus(RectTransform rt, int screenW, int screenH)
+    {
+        var r = UILayout.ScreenRect(rt, screenW, screenH);
+        float pad = MathF.Max(3f, 6f * _scale), thick = MathF.Max(2f, 5f * _scale);
+        var rect = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float roundness = Math.Clamp(2f * 24f * _scale / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, thick, FocusColor);
     }
 
     void Visit(RectTransform rt, UIRect parentLocal, UIFrame parentFrame, bool isRoot)

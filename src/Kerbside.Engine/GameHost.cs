@@ -28,6 +28,12 @@ public sealed class GameHost : IDisposable
     public Audio.AudioSystem Audio { get; } = new();
     /// <summary>Device facts, links, share and haptics.</summary>
     public PlatformServices Platform { get; }
+    /// <summary>The house-ad network: banners, interstitials, the rewarded video.</summary>
+    public Ads.AdNetwork Ads { get; }
+    /// <summary>The second, video-only ad service.</summary>
+    public Ads.VideoAdService VideoAds { get; }
+    /// <summary>Custom events by name; in memory until the backend gives it the data folder.</summary>
+    public Analytics.AnalyticsLog Analytics { get; set; }
 
     /// <summary>Where input comes from each frame; none when headless.</summary>
     public IInputSource? InputSource { get; set; }
@@ -38,6 +44,16 @@ public sealed class GameHost : IDisposable
     /// <summary>Random seed given on the command line; every random source derives from it.</summary>
     public int Seed { get; set; }
 
+    /// <summary>True once the game has asked to end; the loop that runs the frames stops after the current one.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the application to end after this frame (the store is written out at exit).</summary>
+    public void Quit()
+    {
+        if (!QuitRequested) Log.Info("quit requested");
+        QuitRequested = true;
+    }
+
     public GameHost(KeyValueStore? store = null, DebugLog? log = null)
     {
         Log = log ?? new DebugLog();
@@ -47,6 +63,9 @@ public sealed class GameHost : IDisposable
         Tweens = new TweenEngine(this);
         UI = new UI.EventSystem(this);
         Platform = new PlatformServices(Log);
+        Ads = new Ads.AdNetwork(Log, new Ads.AdScreen());
+        VideoAds = new Ads.VideoAdService(Log, Ads);
+        Analytics = new Analytics.AnalyticsLog(Log);
     }
 
     public Scene? ActiveScene => Scenes.Active;
@@ -57,6 +76,8 @@ public sealed class GameHost : IDisposable
         Stage = FrameStage.Input;
         Input.BeginFrame();
         InputSource?.Poll(Input);
+        // An ad over the game takes the input first.
+        Ads.Screen.Route(Input, Screen.Width, Screen.Height);
         int steps = Time.BeginFrame(realDelta);
         var scene = Scenes.Active;
         scene?.SyncLive();
@@ -84,6 +105,8 @@ public sealed class GameHost : IDisposable
         scene?.Broadcast(Scene.Call.Update);
 
         Stage = FrameStage.RoutinesAndTweens;
+        Ads.Step(Time.UnscaledDeltaTime);
+        VideoAds.Step(Time.UnscaledDeltaTime);
         Routines.Step();
         Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         scene?.SyncLive();
@@ -117,6 +140,7 @@ public sealed class GameHost : IDisposable
     {
         // Writes out what is pending and releases the data folder's lock.
         Store.Dispose();
+        Analytics.Dispose();
         Log.Dispose();
     }
 }

@@ -119,5 +119,12 @@ public sealed class InputState
 
     public void ClearTouches() => TouchCount = 0;
 
+    /// <summary>Hides a key from this frame's readers (something above the game took it); no edge is made.</summary>
+    public void Suppress(Key key)
+    {
+        int k = (int)key;
+        _held[k] = _pressed[k] = _released[k] = false;
+    }
+
     public Vector2 PointerPosition { get; set; }
 }

@@ -20,6 +20,8 @@ public sealed class Button : Selectable
 
     protected override void OnCancel() => Notify(Released);
 
+    public override void OnSubmit() => Click();
+
     /// <summary>Clicks the button from code or the keyboard, if interactable.</summary>
     public void Click()
     {

@@ -10,9 +10,10 @@ public readonly record struct RaycastResult(Graphic Graphic, int Depth);
 /// <summary>
 /// Routes touches to UI controls in the input stage of each frame: a touch that begins over a control
 /// presses it, its moves drag it, and its end releases it (a click when it ends over the same control).
-/// Also holds the focused input field and runs the steering wheels' spring-back.
+/// Also holds the focused input field, the keyboard and gamepad focus (see <see cref="FocusScope"/>),
+/// and runs the steering wheels' spring-back.
 /// </summary>
-public sealed class EventSystem
+public sealed partial class EventSystem
 {
     struct Pointer
     {
@@ -119,9 +120,11 @@ public sealed class EventSystem
     internal void Process(InputState input, float realDelta)
     {
         for (int i = 0; i < _pointers.Length; i++) _pointers[i].Seen = false;
+        bool touched = false;
         for (int t = 0; t < input.TouchCount; t++)
         {
             var touch = input.GetTouch(t);
+            if (touch.Phase == TouchPhase.Began) touched = true;
             int slot = FindSlot(touch.FingerId);
             switch (touch.Phase)
             {
@@ -148,11 +151,15 @@ public sealed class EventSystem
         for (int i = 0; i < _pointers.Length; i++)
             if (_pointers[i].Active && !_pointers[i].Seen) Release(ref _pointers[i], _pointers[i].PressPosition, canceled: true);
 
+        // A field being edited takes the keys; Escape ends the edit. Otherwise the keys move the focus.
+        if (Focused != null && !Focused.IsActiveAndEnabled) Focused = null;
         if (Focused != null)
         {
-            if (!Focused.IsActiveAndEnabled) Focused = null;
+            if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.East)) Focused.Blur();
             else Focused.ProcessKeys(input);
+            if (touched) FocusVisible = false;
         }
+        else Navigate(input, touched);
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Tick(realDelta);
     }
 

@@ -62,6 +62,8 @@ public sealed class InputField : Selectable
         if (click) Focus();
     }
 
+    public override void OnSubmit() => Focus();
+
     public void Focus()
     {
         if (!Interactable || !IsActiveAndEnabled) return;

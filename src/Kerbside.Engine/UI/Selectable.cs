@@ -71,6 +71,9 @@ public abstract class Selectable : Component, IPointerHandler
         Release(e, over && _interactable);
     }
 
+    /// <summary>What Enter or the pad's south button does to the focused control.</summary>
+    public virtual void OnSubmit() { }
+
     protected virtual void Press(in PointerEvent e) { }
     protected virtual void Drag(in PointerEvent e) { }
     /// <summary><paramref name="click"/> is true when released over the control while interactable.</summary>

@@ -34,6 +34,11 @@ public sealed class Toggle : Selectable
         Checkmark?.SetActive(_isOn);
     }
 
+    public override void OnSubmit()
+    {
+        if (Interactable && IsActiveAndEnabled) IsOn = !IsOn;
+    }
+
     protected override void Release(in PointerEvent e, bool click)
     {
         if (click) IsOn = !IsOn;

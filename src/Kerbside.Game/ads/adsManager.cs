@@ -1,28 +1,58 @@
+using System.Collections;
+using Kerbside.Engine.Ads;
+using Kerbside.Engine.Routines;
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Play;
-using Kerbside.Game.View;
 
 namespace Kerbside.Game.Ads;
 
 /// <summary>
-/// The ad manager, for now without an ad service: every show and hide is logged and does nothing.
-/// It lives across scene loads; a second copy that comes with a reloaded scene removes itself.
+/// The one object that talks to the ad services: it owns every ad slot, loads them at start-up, reloads
+/// them after a close, shows, hides and moves them on request, and forwards analytics events. It lives
+/// across scene loads; a second copy that comes with a reloaded scene removes itself.
 ///
-/// Rewarded videos: a caller sets <see cref="Option"/> and calls <see cref="ShowRewardedVideoAd"/>.
-/// With no ad service the video counts as watched at once, so <see cref="OnRewardedVideoComplete"/>
-/// runs inside the call and pays the option's grant (<see cref="GrantReward"/>). A real ad service
-/// replaces only <see cref="ShowRewardedVideoAd"/>: it calls <see cref="OnRewardedVideoComplete"/>
-/// when a video is watched to the end, and nothing when one is closed early.
+/// Rewarded videos: a caller sets <see cref="Option"/> and calls <see cref="ShowRewardedVideoAd"/>. When the
+/// video is watched to the end, <see cref="OnRewardedVideoComplete"/> sends the option's event and hands the
+/// reward to <see cref="RewardHandOff"/>, which runs the option's grant once; a video closed early grants nothing.
 /// </summary>
-public sealed class adsManager : Component
+public sealed partial class adsManager : Component, IVideoAdListener
 {
     static readonly SceneInstance<adsManager> Live = new();
     public static adsManager? Instance => Live.Value;
 
+    // Settings, filled in by the scene set-up (AdServices.Build).
+    public string BranoAppID = AdBuildSettings.ApplicationId;
+    public string BannerAdID = AdBuildSettings.BannerUnitId;
+    public string RectBannerAdID = AdBuildSettings.RectBannerUnitId;
+    public string RectBannerAdIDQuit = AdBuildSettings.RectBannerQuitUnitId;
+    public string SP_Interstitial = AdBuildSettings.SplashInterstitialUnitId;
+    public string interstitial = AdBuildSettings.InterstitialUnitId;
+    public string RewardedVideoAdID = AdBuildSettings.RewardedVideoUnitId;
+    public string veltoId = AdBuildSettings.VideoGameId;
+    public bool IsShowTestAds;
+    public bool ShowDebugLogs;
+    /// <summary>The application id used in test mode.</summary>
+    public string TestAppID = AdBuildSettings.TestApplicationId;
+
+    // Run-time state.
+    public bool canShowRect = true;
     /// <summary>Which reward the current rewarded video pays for; set by the caller before showing, never reset.</summary>
     public int Option;
     /// <summary>The last rewarded video was watched to the end.</summary>
     public bool isVideoCompleted;
+    public bool isBannerAdLoaded;
+    public bool isBannerVisible = true;
+    public bool isRectBannerAdLoaded;
+    public bool isRectBannerAdVisible;
+    public bool isInterstitialVisible;
+    public bool isRewardedVideoAdLoaded;
+    public BannerView? myBannerView;
+    public BannerView? myRectBannerView;
+    public BannerView? tempRectBannerView;
+    public InterstitialAd? myInterstitialAd, myInterstitialAd2, myInterstitialAd3;
+    public RewardedVideo? rewardBasedVideo;
+
+    /// <summary>Turns a watched rewarded video into its grant.</summary>
+    public RewardHandOff Rewards { get; private set; } = null!;
 
     protected override void OnCreate()
     {
@@ -33,65 +63,51 @@ public sealed class adsManager : Component
             return;
         }
         if (GameObject.Transform.Parent == null) GameObject.SurvivesLoads = true;
-    }
-
-    protected override void OnDestroy() => Live.Clear(this);
-
-    public void ShowRewardedVideoAd()
-    {
-        isVideoCompleted = false;
-        Host.Log.Debug($"ads: rewarded video for option {Option} (offline: counted as watched)");
-        OnRewardedVideoComplete();
-    }
-
-    /// <summary>A rewarded video was watched to the end: its event, then its grant.</summary>
-    public void OnRewardedVideoComplete()
-    {
-        isVideoCompleted = true;
-        string? completed = Option switch
+        Rewards = new RewardHandOff(this);
+        if (IsShowTestAds)
         {
-            1 => "rewarded_video_completed_boost_power_given",
-            2 => "rewarded_video_completed_revived",
-            3 => "rewarded_video_completed_5x_reward_given",
-            4 => "rewarded_video_completed_helmet_given",
-            _ => null,
-        };
-        if (completed != null) LogEvent(completed);
-        GrantReward(Option);
-    }
-
-    /// <summary>Pays the reward of a watched video.</summary>
-    public void GrantReward(int option)
-    {
-        var level = LevelManager.instance;
-        var controls = ControlsManager.instance;
-        switch (option)
-        {
-            case 1 when level != null: level.Revive(); break;
-            case 2 when level != null: level.Skip(); break;
-            case 4 when level != null: level.Give2xreward(); break;
-            case 6 when controls != null: controls.GetRandomCar(); break;
-            case 7 when controls != null: controls._SetTempCar(); break;
-            default: Host.Log.Debug($"ads: no grant for rewarded-video option {option} in this scene"); break;
+            BranoAppID = TestAppID;
+            BannerAdID = RectBannerAdID = RectBannerAdIDQuit = AdNetwork.TestBannerUnitId;
+            SP_Interstitial = interstitial = AdNetwork.TestInterstitialUnitId;
+            RewardedVideoAdID = AdNetwork.TestRewardedVideoUnitId;
         }
+        canShowRect = Host.Screen.Height > 480 && Host.Screen.Width > 800;
+        if (Host.Ads.Ads.Count == 0) Host.Ads.Ads = HouseAds.All;
+        Host.Ads.Initialize(BranoAppID);
     }
 
-    public void ShowInterstitialAd()
+    protected override void OnStart() => StartRoutine(initializeFullScreenAds());
+
+    protected override void OnDestroy()
     {
-        Host.Log.Debug("ads: interstitial (none offline)");
-        LogEvent("interstitial_showed");
+        if (Live.Value == this) Host.VideoAds.RemoveListener(this);
+        Live.Clear(this);
     }
 
-    public void ShowRectAfterInterstitialAd()
+    /// <summary>Runs the start-up requests again.</summary>
+    public void intitADs() => StartRoutine(initializeFullScreenAds());
+
+    IEnumerator initializeFullScreenAds()
     {
-        Host.Log.Debug("ads: interstitial then rect (none offline)");
-        LogEvent("interstitial_showed");
+        yield return new WaitRealSeconds(0f);
+        RequestSplashInterstitialAd();
+        RequestBannerAd(AdPosition.Bottom);
+        if (canShowRect) RequestRectBannerAd();
+        RequestRewardedVideoAd();
+        isRectBannerAdVisible = false;
+        isBannerVisible = false;
+        isInterstitialVisible = false;
+        Host.VideoAds.Initialize(veltoId, IsShowTestAds);
+        Host.VideoAds.AddListener(this);
     }
 
-    public void HideBannerAd() => Host.Log.Debug("ads: hide banner");
-    public void HideRectBannerAd() => Host.Log.Debug("ads: hide rect banner");
-    public void JustShowRect() => Host.Log.Debug("SHOW RECT BANNER");
+    /// <summary>Sends one analytics event named <paramref name="message"/>, unchanged.</summary>
+    public void LogEvent(string message) => Host.Analytics.Send(message);
 
-    /// <summary>One analytics event by name; offline it goes to the debug log.</summary>
-    public void LogEvent(string message) => Host.Log.Debug("analytics: " + message);
+    static AdRequest EmptyRequest() => new AdRequest.Builder().Build();
+
+    void Trace(string text)
+    {
+        if (ShowDebugLogs) Host.Log.Debug(text);
+    }
 }

@@ -26,8 +26,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        // The showroom stands in for the menu until the menu exists.
-        scenes.Register(Menu, "showroom", ShowroomScene.Build);
+        scenes.Register(Menu, "menu", Content.Menu.MenuScene.Build);
+        scenes.Register(Loading, "loading", Content.Loading.LoadingScene.Build);
         scenes.Register(Gameplay, "gameplay", GameplayScene.Build);
         scenes.Register(TestDrive, "test drive", static s => TestDriveScene.Build(s));
         scenes.Register(CarLineup, "car lineup", static s => Cars.CarLineup.Build(s));
@@ -35,7 +35,7 @@ public static class GameScenes
         scenes.Register(Courses.CoursePreviewScene.Index, Courses.CoursePreviewScene.Name, Courses.CoursePreviewScene.Build);
     }
 
-    /// <summary>The scene an attempt is entered through: the loading scene once it exists, else the gameplay scene.</summary>
+    /// <summary>The scene an attempt is entered through: the loading scene when the table has one, else the gameplay scene.</summary>
     public static int AttemptEntry(SceneManager scenes) => scenes.IsRegistered(Loading) ? Loading : Gameplay;
 
     /// <summary>

@@ -10,8 +10,6 @@ public sealed partial class MainManager
     public GameObject? FollowPlayerGB;
     /// <summary>The cameras the menu UI is drawn for: the main one and the garage's.</summary>
     public Camera? FirstCameraFrustum, SecondCameraFrustum;
-    /// <summary>The menu's main camera object.</summary>
-    public GameObject? MainCamera;
     /// <summary>The camera the menu UI is drawn for now.</summary>
     public Camera? UIRenderCamera;
 
@@ -19,7 +17,7 @@ public sealed partial class MainManager
     {
         FollowPlayerGB?.SetActive(true);
         UIRenderCamera = SecondCameraFrustum;
-        MainCamera?.SetActive(false);
+        mainCamera?.GameObject.SetActive(false);
     }
 
     /// <summary>The main camera is not shown again here; the garage does that when it closes.</summary>

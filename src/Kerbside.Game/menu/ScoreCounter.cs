@@ -3,10 +3,15 @@ using Kerbside.Engine.UI;
 
 namespace Kerbside.Game.Menu;
 
-/// <summary>Counts a label's figure up (or down) to a target over some seconds of game time.</summary>
+/// <summary>
+/// Counts a label's figure up (or down) to a target over some seconds of game time, as the level-passed
+/// screen does with its coin total. The label keeps the last figure it showed, which can fall a little
+/// short of the target; <see cref="score"/> ends on the target.
+/// </summary>
 public sealed class ScoreCounter : Component
 {
     static readonly SceneInstance<ScoreCounter> Live = new();
+    /// <summary>The counter of the loaded scene.</summary>
     public static ScoreCounter? Instance => Live.Value;
 
     /// <summary>The counter's current value; a later count starts from it.</summary>
@@ -17,6 +22,7 @@ public sealed class ScoreCounter : Component
     protected override void OnCreate() => Live.Set(this);
     protected override void OnDestroy() => Live.Clear(this);
 
+    /// <summary>Counts from <see cref="score"/> to <paramref name="Target"/>; a count already running is not stopped.</summary>
     public void StartCount(int Target, float duration) => StartRoutine(Count(Target, duration));
 
     System.Collections.IEnumerator Count(int target, float duration)
@@ -26,12 +32,13 @@ public sealed class ScoreCounter : Component
         float timer = 0f;
         while (timer <= duration)
         {
+            // A count of no length jumps straight to the target instead of dividing by nothing.
             score = start + (int)((target - start) * (duration > 0f ? timer / duration : 1f));
             // Text is made only when the figure moves.
             if (score != shown)
             {
                 shown = score;
-                txt?.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                txt?.Text = DecimalText.Of(score);
             }
             yield return null;
             timer += Time.DeltaTime;

@@ -20,7 +20,8 @@ public class ShowMeTests
     {
         using var host = new GameHost(log: new DebugLog { ToConsole = false });
         GameScenes.Register(host.Scenes);
-        host.Scenes.LoadNow(GameScenes.PrepareLevel(host, Level));
+        GameScenes.PrepareLevel(host, Level);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
         int coins = Keys.Coins.Read(host.Store), unlocked = Keys.DayUnlockedLevels.Read(host.Store);
 
         for (int attempt = 1; attempt <= 2; attempt++)
@@ -66,12 +67,13 @@ public class ShowMeTests
         for (int i = 0; i < (int)(s / 0.02f); i++) host.RunFrame(0.02f);
     }
 
-    /// <summary>Runs <paramref name="press"/> and the frames that load the next attempt.</summary>
+    /// <summary>Runs <paramref name="press"/> and the frames that load the next attempt, through the loading scene.</summary>
     static void Restart(GameHost host, Action press)
     {
         var before = host.ActiveScene;
         press();
-        for (int i = 0; i < 10 && host.ActiveScene == before; i++) host.RunFrame(0.02f);
+        for (int i = 0; i < 300 && (host.ActiveScene == before || host.ActiveScene!.Index != GameScenes.Gameplay); i++) host.RunFrame(0.02f);
         Assert.NotSame(before, host.ActiveScene);
+        Assert.Equal(GameScenes.Gameplay, host.ActiveScene!.Index);
     }
 }

@@ -98,13 +98,17 @@ public class OptionsTests
     [InlineData(new[] { "--level", "45" }, 45, 4)]
     [InlineData(new[] { "--level", "21" }, 21, 3)]
     [InlineData(new[] { "--practice" }, 1, 2)]
-    public void Executable_LevelOrPractice_WritesLevelAndMode_AndOpensTheGameplayScene(string[] flags, int level, int mode)
+    public void Executable_LevelOrPractice_WritesLevelAndMode_AndEntersPlayThroughTheLoadingScene(string[] flags, int level, int mode)
     {
         string dir = Path.Combine(Path.GetTempPath(), "kerbside-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Assert.Equal(0, Program.Main([.. flags, "--headless", "--frames", "2", "--data-dir", dir]));
-            Assert.Contains("scene 2 (gameplay) loaded", File.ReadAllText(Path.Combine(dir, "debug.log")));
+            // The loading bar takes 1.5 s (90 frames) before play.
+            Assert.Equal(0, Program.Main([.. flags, "--headless", "--frames", "95", "--data-dir", dir]));
+            string log = File.ReadAllText(Path.Combine(dir, "debug.log"));
+            int loading = log.IndexOf("scene 1 (loading) loaded", StringComparison.Ordinal);
+            Assert.True(loading >= 0, "the loading scene comes first");
+            Assert.True(log.IndexOf("scene 2 (gameplay) loaded", StringComparison.Ordinal) > loading, "play follows the loading scene");
             string prefs = File.ReadAllText(Path.Combine(dir, "prefs.json"));
             Assert.Contains($"\"Mode\": {mode}", prefs);
             if (flags[0] == "--level") Assert.Contains($"\"CurrentLevel\": {level}", prefs);
@@ -119,7 +123,7 @@ public class OptionsTests
         try
         {
             Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--data-dir", dir, "--seed", "3"]));
-            Assert.Contains("scene 0 (showroom) loaded", File.ReadAllText(Path.Combine(dir, "debug.log")));
+            Assert.Contains("scene 0 (menu) loaded", File.ReadAllText(Path.Combine(dir, "debug.log")));
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }

@@ -93,7 +93,7 @@ public class ClearAndRewardTests
         using var rig = new LevelRig((Keys.CurrentLevel, 33), (Keys.Mode, Numbering.ModeNight), (Keys.NightUnlockedLevels, 13));
         rig.Steps(1);
         int loads = rig.Host.Scenes.LoadCount;
-        rig.Level.SkipBtn();
+        rig.WatchVideo(rig.Level.SkipBtn);
 
         Assert.Equal(14, Keys.NightUnlockedLevels.Read(rig.Host.Store));
         Assert.Equal(34, Keys.CurrentLevel.Read(rig.Host.Store));
@@ -113,7 +113,7 @@ public class ClearAndRewardTests
         Assert.Equal(150, Keys.Coins.Read(rig.Host.Store));
         rig.Seconds(5.2f);
 
-        rig.Level.Get2TimesReward();
+        rig.WatchVideo(rig.Level.Get2TimesReward);
         Assert.Equal(300, Keys.Coins.Read(rig.Host.Store));
         Assert.False(rig.Level.Gettwicerewardbutton!.Interactable);
         rig.Seconds(5.2f);
@@ -133,7 +133,8 @@ public class ClearAndRewardTests
         Assert.Equal(shown, rig.Level.giftCar);
         Assert.Equal(shown ? 0 : firstTime, Keys.FirstTimeEnoughMoney.Read(rig.Host.Store));
         rig.Seconds(3.1f);
-        Assert.Equal(shown, rig.Logged("ads: interstitial (none offline)"));
-        Assert.Equal(!shown, rig.Logged("ads: interstitial then rect"));
+        // The plain interstitial leaves the rect-after-close mark alone; the other placement sets it.
+        Assert.True(rig.Logged("interstitial_showed"));
+        Assert.Equal(shown ? 0 : 1, Keys.ShowRectOnClose.Read(rig.Host.Store));
     }
 }

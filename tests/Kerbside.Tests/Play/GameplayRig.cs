@@ -22,8 +22,10 @@ sealed class GameplayRig : IDisposable
             }
         }
         GameScenes.Register(Host.Scenes);
-        int entry = level == 0 ? GameScenes.PreparePractice(Host) : GameScenes.PrepareLevel(Host, level);
-        Host.Scenes.LoadNow(entry);
+        if (level == 0) GameScenes.PreparePractice(Host);
+        else GameScenes.PrepareLevel(Host, level);
+        // Straight into play: the loading scene's 1.5 s is not what these tests look at.
+        Host.Scenes.LoadNow(GameScenes.Gameplay);
     }
 
     public void Seconds(float s)

@@ -118,6 +118,19 @@ public class GameplaySceneBuildTests
         t.Frames(1);
         Assert.True(lm.PausePanel!.ActiveSelf);
         Assert.Equal(GameTime.PausedScale, t.Host.Time.TimeScale);
+        // The pause brings an interstitial, which takes the keys until its close button shows, 2 s of real time on.
+        Assert.Equal(Kerbside.Engine.Ads.FullScreenKind.Interstitial, t.Host.Ads.Screen.Current?.Kind);
+        keys.Down.Add(Key.Escape);
+        t.Frames(1);
+        keys.Down.Clear();
+        Assert.True(lm.PausePanel.ActiveSelf);
+        t.Frames(130);
+        keys.Down.Add(Key.Escape);
+        t.Frames(1);
+        keys.Down.Clear();
+        t.Frames(1);
+        Assert.Null(t.Host.Ads.Screen.Current);
+        Assert.True(lm.PausePanel.ActiveSelf);
         keys.Down.Add(Key.Escape);
         t.Frames(1);
         Assert.False(lm.PausePanel.ActiveSelf);
@@ -142,9 +155,21 @@ public class GameplaySceneBuildTests
         Seconds(t, 3.5f);
         Assert.True(lm.LevelPassedPanel!.ActiveSelf);
 
+        // A full-screen ad may follow the clear; a player closes it once its close button shows.
+        if (t.Host.Ads.Screen.Current != null)
+        {
+            Seconds(t, 2.1f);
+            keys.Down.Add(Key.Escape);
+            t.Frames(1);
+            keys.Down.Clear();
+            t.Frames(1);
+        }
+        Assert.Null(t.Host.Ads.Screen.Current);
         keys.Down.Add(Key.Enter);
         t.Frames(2);
+        keys.Down.Clear();
         Assert.Equal(2, Keys.CurrentLevel.Read(t.Host.Store));
+        for (int i = 0; i < 300 && t.Scene.Index != GameScenes.Gameplay; i++) t.Frames(1);
         Assert.Equal(GameScenes.Gameplay, t.Scene.Index);
         Assert.NotSame(lm, LevelManager.instance);
     }

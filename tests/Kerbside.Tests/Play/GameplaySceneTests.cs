@@ -113,7 +113,13 @@ public class GameplaySceneTests
         Assert.True(m.LevelFailedPanel!.ActiveSelf);
 
         if (coins) m.ReviveWithCoins();
-        else m.Revivebtn();
+        else
+        {
+            // The revive comes at the end of its video.
+            m.Revivebtn();
+            Assert.Equal(Kerbside.Engine.Ads.FullScreenKind.RewardedVideo, rig.Host.Ads.Screen.Current?.Kind);
+            rig.Seconds(rig.Host.Ads.Settings.VideoLength + 0.1f);
+        }
         Assert.True(m.CountDownPanel!.ActiveSelf);
         rig.Seconds(3f);
         Assert.False(m.failed);

@@ -124,7 +124,7 @@ public class HitsAndFailureTests
         using var rig = TimedRig(seconds: 1f);
         rig.Seconds(1.2f);
         Assert.True(rig.Level.failed);
-        rig.Level.Revivebtn();
+        rig.WatchVideo(rig.Level.Revivebtn);
         rig.Seconds(3f);
         Assert.False(rig.Level.failed);
         rig.Seconds(5f);

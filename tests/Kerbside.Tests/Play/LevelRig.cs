@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine;
+using Kerbside.Engine.Ads;
 using Kerbside.Engine.Audio;
 using Kerbside.Engine.Logging;
 using Kerbside.Engine.Physics;
@@ -46,6 +47,8 @@ sealed class LevelRig : IDisposable
     public LevelRig(params (StoreKey Key, object Value)[] saved)
     {
         Host = new GameHost(log: new DebugLog { ToConsole = false, TailCapacity = 4000 });
+        // Ads load at once, videos end on the next frame and interstitials close at once.
+        Host.Ads.Settings = new AdSettings { LoadDelay = 0f, VideoLength = 0f, InterstitialCloseDelay = 0f };
         foreach (var (key, value) in saved)
         {
             switch (key)
@@ -70,6 +73,16 @@ sealed class LevelRig : IDisposable
         const float frame = 0.1f;
         int n = (int)MathF.Ceiling(s / frame - 1e-4f);
         Host.RunFrames(n, frame);
+    }
+
+    /// <summary>Closes an interstitial on screen, presses a rewarded-video button and watches the video to its end.</summary>
+    public void WatchVideo(Action press)
+    {
+        for (int i = 0; i < 10 && adsManager.Instance is { isRewardedVideoAdLoaded: false }; i++) Steps(1);
+        Host.Ads.Screen.Close();
+        press();
+        Assert.Equal(FullScreenKind.RewardedVideo, Host.Ads.Screen.Current?.Kind);
+        Steps(1);
     }
 
     public int LogCount(string text) => Host.Log.Tail().Count(l => l.Contains(text, StringComparison.Ordinal));

@@ -66,7 +66,7 @@ public class ReviveTests
     {
         using var rig = FailedRig(500);
         if (coins) rig.Level.ReviveWithCoins();
-        else rig.Level.Revivebtn();
+        else rig.WatchVideo(rig.Level.Revivebtn);
         Assert.True(rig.Logged("USERHASREVIVE1TIMELEVELNUMBER1"));
         rig.Seconds(2.7f);
         Assert.False(rig.Level.failed);
@@ -98,7 +98,7 @@ public class ReviveTests
         cone.GetComponent<global::Kerbside.Engine.Rendering.MeshRenderer>()!.Enabled = false;
         cone.SetActive(false);
 
-        rig.Level.Revivebtn();
+        rig.WatchVideo(rig.Level.Revivebtn);
         Assert.True(cone.ActiveSelf);
         Assert.True(cone.GetComponent<global::Kerbside.Engine.Rendering.MeshRenderer>()!.Enabled);
         // Not a post: its animation stops.

@@ -30,6 +30,7 @@ public sealed partial class GameplayScene
     {
         var canvas = UIFactory.Canvas(_scene, "GameplayUI");
         _canvas = canvas.Transform;
+        Menu.FpsOverlay.Add(_scene);
         BuildHud();
         BuildOutcomeCaptions();
         BuildFailedPanel();
@@ -133,6 +134,7 @@ public sealed partial class GameplayScene
         // Next and home share the place: a mode's last level offers home instead of next.
         _next = Button(c, "Nextbutton", S.NextCaption, S.ButtonGreen, Bottom, new Vector2(S.PassedNextX, S.PassedRowY), S.PassedNextSize, S.HeadingFont);
         _home = Button(c, "homebutton", S.HomeCaption, S.ButtonGreen, Bottom, new Vector2(S.PassedNextX, S.PassedRowY), S.PassedNextSize, S.HeadingFont);
+        Menu.RankStrip.Build(_scene, _passedPanel.Transform);
         _passedPanel.SetActive(false);
     }
 

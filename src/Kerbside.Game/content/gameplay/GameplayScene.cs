@@ -98,8 +98,7 @@ public sealed partial class GameplayScene
     /// <summary>The ad manager and ad placements, which live across scene loads (a second copy removes itself).</summary>
     void BuildServices()
     {
-        _scene.CreateObject("adsManager").AddComponent<adsManager>();
-        _scene.CreateObject("ADCalling").AddComponent<ADCalling>();
+        AdServices.Build(_scene);
         _scene.CreateObject("ShowMe").AddComponent<Autopilot.ShowMe>();
     }
 

@@ -1,0 +1,43 @@
+using System.Collections;
+using Kerbside.Engine.Routines;
+using Kerbside.Engine.Scenes;
+
+namespace Kerbside.Game.Ads;
+
+/// <summary>Puts one ad up as soon as it has loaded, to look at it (the ad settings' show=).</summary>
+public sealed class AdShowcase : Component
+{
+    public string Kind = "";
+    /// <summary>Real seconds to wait first.</summary>
+    public float At;
+    const float Patience = 10f;
+
+    protected override void OnStart() => StartRoutine(ShowWhenLoaded());
+
+    IEnumerator ShowWhenLoaded()
+    {
+        var ads = GetComponent<adsManager>();
+        if (ads == null || ads.Destroyed) yield break;
+        if (At > 0f) yield return new WaitRealSeconds(At);
+        for (float waited = 0f; waited < Patience && !Loaded(ads); waited += 0.1f)
+            yield return new WaitRealSeconds(0.1f);
+        Host.Log.Debug($"ads: showing a {Kind} to look at");
+        switch (Kind)
+        {
+            case "banner": ads.ShowBannerAd(); break;
+            case "rect": ads.ShowRectBannerAd(); break;
+            case "interstitial": ads.ShowInterstitialAd(); break;
+            // Option 0 pays nothing: a video only to be looked at.
+            case "video": ads.Option = 0; ads.ShowRewardedVideoAd(); break;
+        }
+    }
+
+    bool Loaded(adsManager ads) => Kind switch
+    {
+        "banner" => ads.isBannerAdLoaded,
+        "rect" => ads.isRectBannerAdLoaded,
+        "interstitial" => ads.myInterstitialAd?.IsLoaded() == true,
+        "video" => ads.isRewardedVideoAdLoaded,
+        _ => true,
+    };
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Core;
+using Kerbside.Game.Menu;
+using S = Kerbside.Game.Content.Menu.MenuSettings;
+
+namespace Kerbside.Game.Content.Menu;
+
+// The ranks panel: the rank now and next, the nine badges (each shows itself large when pressed), and the
+// claim buttons of the rewards of ranks 2 to 9.
+public sealed partial class MenuScene
+{
+    GameObject _ranksPanel = null!;
+    Button _ranksClose = null!;
+    readonly Button[] _claims = new Button[8];
+
+    void BuildRanks()
+    {
+        _ranksPanel = Overlay("RanksPanel", out var bg);
+        bg.Color = S.Backdrop.WithAlpha(0f);
+        _anim.RanksPanelBG = bg;
+        var card = Card(_ranksPanel.Transform, "RanksCard", S.RanksCardSize);
+        card.Transform.LocalScale = Vector3.Zero;
+        _anim.RanksPanel = (RectTransform)card.Transform;
+        var c = card.Transform;
+        Text(c, "Heading", S.RanksHeading, S.HeadingFont, Top, new Vector2(0f, -20f), new Vector2(600f, 80f), S.Gold);
+        _ranksClose = Button(c, "CloseButton", "X", S.ButtonRed, TopRight, new Vector2(-20f, -20f), new Vector2(90f, 90f), S.BodyFont);
+        _ranksClose.Clicked += () => _mm.ShowRanksPanel(false);
+
+        var badges = MenuArt.Ranks;
+        var store = _scene.Host.Store;
+        int unlocked = Keys.DayUnlockedLevels.Read(store) + Keys.NightUnlockedLevels.Read(store)
+            + Keys.TimeUnlockedLevels.Read(store) + Keys.NoHitUnlockedLevels.Read(store);
+        int rank = RankManager.RankOf(unlocked);
+
+        Text(c, "CurrentCaption", S.CurrentRankCaption, S.SmallFont, TopLeft, new Vector2(60f, -110f), new Vector2(260f, 50f), S.SoftText);
+        _ranks.currentRank = Picture(c, "currentRank", badges[0], Color.White, TopLeft, new Vector2(70f, -170f), new Vector2(220f, 220f));
+        Text(c, "CurrentName", S.RankNames[rank - 1].ToUpperInvariant(), S.BodyFont, TopLeft, new Vector2(40f, -400f), new Vector2(280f, 60f), S.Gold);
+        Text(c, "NextCaption", S.NextRankCaption, S.SmallFont, TopLeft, new Vector2(60f, -480f), new Vector2(260f, 50f), S.SoftText);
+        _ranks.nextRank = Picture(c, "nextRank", badges[0], Color.White, TopLeft, new Vector2(120f, -540f), new Vector2(120f, 120f));
+        Text(c, "Unlocked", string.Create(CultureInfo.InvariantCulture, $"{unlocked} levels open"), S.SmallFont, TopLeft, new Vector2(40f, -690f), new Vector2(300f, 50f), S.SoftText);
+        var rankImages = new TextureAsset[RankManager.TopRank];
+        for (int i = 0; i < rankImages.Length; i++) rankImages[i] = badges[i];
+        _ranks.rankimages = rankImages;
+
+        // The picture of the badge pressed last.
+        _mm.carImage = Picture(c, "carImage", badges[rank - 1], Color.White, TopRight, new Vector2(-140f, -120f), new Vector2(140f, 140f));
+
+        // Nine badges in a row with their names, and under each of ranks 2-9 its reward's claim button.
+        float left = 360f, step = 118f;
+        var claims = new Button[8];
+        for (int r = 1; r <= RankManager.TopRank; r++)
+        {
+            float x = left + (r - 1) * step;
+            var badgeGo = _scene.CreateUIObject("Rank" + r, c);
+            UIFactory.Place(badgeGo, TopLeft, new Vector2(x, -300f), S.BadgeSize - new Vector2(14f, 14f));
+            var face = badgeGo.AddComponent<Image>();
+            face.Picture = badges[r - 1];
+            face.Color = r <= rank ? Color.White : new Color(1f, 1f, 1f, 0.45f);
+            var press = badgeGo.AddComponent<Button>();
+            press.TargetGraphic = face;
+            var picture = badges[r - 1];
+            press.Clicked += () => _mm.ShowRewardPopUp(picture);
+            Text(c, "RankName" + r, S.RankNames[r - 1], S.TinyFont - 4f, TopLeft, new Vector2(x - 4f, -412f), new Vector2(step, 40f), r <= rank ? S.Text : S.SoftText);
+            if (r == 1) continue;
+            Text(c, "Reward" + r, S.RewardCaption(r), S.TinyFont, TopLeft, new Vector2(x - 4f, -460f), new Vector2(step, 40f), S.Gold);
+            int reward = r;
+            var claim = Button(c, "Claim" + r, S.ClaimedCaption, S.ButtonGreen, TopLeft, new Vector2(x - 6f, -510f), new Vector2(step - 4f, 70f), S.TinyFont - 2f);
+            claim.Clicked += () => _ranks.GetReward(reward);
+            claims[r - 2] = claim;
+        }
+        _mm.rewardButtons = claims;
+        Array.Copy(claims, _claims, claims.Length);
+        _mm.RanksPanel = _ranksPanel;
+
+        // The rank bar of the main panel shows the same badge and name.
+        _barBadge.Picture = badges[rank - 1];
+        _barRank.Text = S.RankCaption + " " + rank + "  " + S.RankNames[rank - 1].ToUpperInvariant();
+    }
+}
