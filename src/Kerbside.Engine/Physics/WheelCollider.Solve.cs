@@ -50,7 +50,7 @@ public sealed partial class WheelCollider
 
     /// <summary>
     /// Pulls the driven, coupled wheels of each body towards their common mean spin, exactly over the
-    /// substep (an exponential approach, so any coupling strength is stable); the mean is kept.
+    /// substep (an exponential approach, so any coupling strength is stable); wheels alike keep their mean.
     /// </summary>
     internal static void CoupleDriveLines(List<WheelCollider> wheels, float h)
     {
