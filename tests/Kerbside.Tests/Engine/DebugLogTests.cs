@@ -116,15 +116,20 @@ public class DebugLogTests
         if (what == "pipe") Posix.MakeFifo(dir.File("debug.log"));
 
         using var log = new DebugLog { ToConsole = false };
+        string[] Warnings() => log.Tail().Where(l => l.Contains("debug.log cannot be written", StringComparison.Ordinal)).ToArray();
         log.OpenFile(folder);
+        var first = Warnings();
         log.OpenFile(folder);
         log.Info("written");
-        var warnings = log.Tail().Where(l => l.Contains("debug.log cannot be written", StringComparison.Ordinal)).ToArray();
         if (why == null)
         {
-            Assert.Empty(warnings);
+            Assert.Empty(Warnings());
             Assert.EndsWith(" written\n", File.ReadAllText(dir.File("debug.log")));
         }
-        else Assert.Contains(why, Assert.Single(warnings));
+        else
+        {
+            Assert.Contains(why, Assert.Single(first));
+            Assert.Single(Warnings());
+        }
     }
 }

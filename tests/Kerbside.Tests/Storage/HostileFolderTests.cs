@@ -79,19 +79,28 @@ public class HostileFolderTests
     [InlineData("folder", "is damaged: it is a folder, not a file")]
     [InlineData("device", "is damaged: it is a device or socket, not a file")]
     [InlineData("huge", "is damaged: the file is 16777217 bytes, more than the 16777216 read")]
+    [InlineData("loop", "is damaged: it cannot be read (")] // a link to itself
     public void SomethingElseInPlaceOfPrefs_IsSetAsideWhole_AndTheBackupRestored(string what, string logged)
     {
-        if (OperatingSystem.IsWindows() && what == "device") return;
+        if (OperatingSystem.IsWindows() && what is "device" or "loop") return;
         using var dir = new TempFolder();
         dir.Seed(Before, Now);
         File.Delete(dir.Prefs);
+        string device = "";
+        UnixFileMode deviceMode = 0;
         switch (what)
         {
             case "folder":
                 Directory.CreateDirectory(dir.Prefs);
                 File.WriteAllText(Path.Combine(dir.Prefs, "mine.txt"), "not the game's");
                 break;
-            case "device": File.CreateSymbolicLink(dir.Prefs, "/dev/null"); break;
+            case "device":
+                // Linked to a device of the test's own where it can make one: a mode set through the link must never reach /dev/null.
+                device = Posix.TryMakeNullDevice(dir.File("null")) ? dir.File("null") : "/dev/null";
+                File.CreateSymbolicLink(dir.Prefs, device);
+                if (!OperatingSystem.IsWindows()) deviceMode = File.GetUnixFileMode(device);
+                break;
+            case "loop": File.CreateSymbolicLink(dir.Prefs, dir.Prefs); break;
             default:
                 using (var fs = File.Create(dir.Prefs)) fs.SetLength(16 * 1024 * 1024 + 1); // sparse: costs no disk
                 break;
@@ -113,7 +122,11 @@ public class HostileFolderTests
             if (!OperatingSystem.IsWindows())
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(aside));
         }
-        if (what == "device") Assert.Equal("/dev/null", new FileInfo(aside).LinkTarget);
+        if (what == "device" && !OperatingSystem.IsWindows())
+        {
+            Assert.Equal(device, new FileInfo(aside).LinkTarget);
+            Assert.Equal(deviceMode, File.GetUnixFileMode(device));
+        }
         using var again = dir.Open();
         Assert.Equal(300, again.GetInt("Coins"));
     }

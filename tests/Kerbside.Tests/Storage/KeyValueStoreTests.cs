@@ -96,6 +96,9 @@ public class KeyValueStoreTests
         store.SetString("t", "x");
         store.Flush();
         Assert.Equal(5, backend.Saves);
+        store.SetString("t", "y");
+        Assert.True(store.IsDirty);
+        Assert.Equal("y", store.GetString("t"));
     }
 
     static void Write(KeyValueStore store, string type, string key)

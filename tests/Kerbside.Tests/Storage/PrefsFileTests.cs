@@ -192,9 +192,14 @@ public class PrefsFileTests
         { "{\"int\": {\"a\": true, \"b\": 2}}", "\"int\" value of \"a\" is a boolean, not a number", "b" },
         { "{\"float\": {\"a\": 1e39}, \"int\": {\"b\": 2}}", "\"float\" value of \"a\" 1e39 is outside the float range", "b" },
         { "{\"float\": {\"a\": \"fast\"}, \"int\": {\"b\": 2}}", "\"float\" value of \"a\" is a text, not a number", "b" },
+        { "{\"float\": {\"a\": [1]}, \"int\": {\"b\": 2}}", "\"float\" value of \"a\" is an array, not a number", "b" },
         { "{\"text\": {\"a\": 5}, \"int\": {\"b\": 2}}", "\"text\" value of \"a\" is a number, not a text", "b" },
         { "{\"text\": {\"a\": \"\\ud800\"}, \"int\": {\"b\": 2}}", "\"text\" value of \"a\" holds an escaped lone surrogate", "b" },
         { "{\"int\": {\"b\": 2}, \"bool\": {\"a\": true}}", "unknown member \"bool\" is ignored", "b" },
+        // A key that would break the log line is shown short and on one line.
+        { "{\"int\": {\"ab\\n" + new string('k', 100) + "\": \"x\", \"b\": 2}}", "\"int\" value of \"ab\\u000a" + new string('k', 49) + "...\" is a text", "b" },
+        { "{\"int\": {\"" + new string('k', 56) + "😀" + new string('z', 10) + "\": \"x\", \"b\": 2}}", "of \"" + new string('k', 56) + "😀...\" is a text", "b" },
+        { "{\"int\": {\"" + new string('k', 60) + "\": \"x\", \"b\": 2}}", "of \"" + new string('k', 60) + "\" is a text", "b" },
         // More faults than one line lists; what is kept is said after them.
         { "{\"int\": {\"a\": \"1\", \"c\": \"2\", \"d\": \"3\", \"e\": \"4\", \"f\": \"5\", \"g\": \"6\", \"h\": \"7\", \"b\": 2}}",
             "value of \"f\" is a text, not a number; it is dropped; and 2 more; the readable values are kept, the rest start from defaults", "b" },

@@ -22,7 +22,7 @@ public class RecoveryTests
         {
             Assert.Equal(100, store.GetInt("Coins"));
             Assert.Equal(4, store.GetInt("CurrentLevel"));
-            Assert.Equal(1, dir.LogLines($"{PrefsFile.FileName} is missing; restored from {PrefsFile.BackupName}"));
+            Assert.Equal($"[warning] {dir.Prefs} is missing; restored from {PrefsFile.BackupName}", Assert.Single(dir.Log.Tail()));
         }
         Assert.True(File.Exists(dir.Prefs));
 
@@ -38,7 +38,7 @@ public class RecoveryTests
     // prefs.json, prefs.json.bak (null: absent, "seed": as saved), the one line logged, Coins after the start
     [InlineData("{\"int\": {\"Coins\": \"x\", \"CurrentLevel\": 5}}", "seed", "the readable values are kept, the rest start from defaults; the damaged file is kept as prefs.json.corrupt-", -1)]
     [InlineData(Unreadable, "seed", "; restored from prefs.json.bak; the damaged file is kept as prefs.json.corrupt-", 100)]
-    [InlineData(Unreadable, null, "; starting from defaults; the damaged file is kept as", -1)]
+    [InlineData(Unreadable, null, "); starting from defaults; the damaged file is kept as", -1)]
     [InlineData(Unreadable, Unreadable, "; prefs.json.bak is unreadable too; starting from defaults;", -1)]
     [InlineData(null, PartlyRead, "is missing; restored from prefs.json.bak except what it could not read (\"int\" value of \"CurrentLevel\"", 100)]
     [InlineData(null, Unreadable, "is missing and prefs.json.bak is damaged too (not valid JSON", -1)]
@@ -188,6 +188,7 @@ public class RecoveryTests
         using (var store = dir.Open())
         {
             Assert.False(store.HasKey(lost), map);
+            Assert.Equal(5, store.Snapshot().Count); // nor is it kept under some other key
             foreach (var key in new[] { "Coins", "CurrentLevel", "Zoom", "SteeringSize", "UserName", "UserAge" })
                 if (key != lost) Assert.True(store.HasKey(key), $"{key} lost with a bad byte in \"{map}\"");
             Assert.Equal(6, store.GetInt("CurrentLevel"));
