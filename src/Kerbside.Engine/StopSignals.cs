@@ -27,7 +27,7 @@ public sealed class StopSignals : IDisposable
     /// <summary>True once a signal asked the game to quit; the frame loop ends after the frame it is in.</summary>
     public bool Requested => Volatile.Read(ref _requested) != 0;
 
-    void OnSignal(PosixSignalContext context)
+    internal void OnSignal(PosixSignalContext context)
     {
         if (Requested) return;
         context.Cancel = true;

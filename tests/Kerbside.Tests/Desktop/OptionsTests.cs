@@ -33,6 +33,15 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("--frames", "1")]
+    [InlineData("--level", "1")]
+    [InlineData("--level", "100")]
+    [InlineData("--seed", "-2147483648")]
+    [InlineData("--window", "16384x1")]
+    [InlineData("--window", "1X16384")]
+    public void ValuesAtTheEdgesOfTheirRange_AreAccepted(params string[] args) => Parse(args);
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("--headless", "-h")]
     [InlineData("--bogus", "--help")]
@@ -48,6 +57,9 @@ public class OptionsTests
         Assert.Equal("unknown option ".Length + 80, error.Length);
         Assert.False(LaunchOptions.TryParse(["bad\nname"], out _, out error));
         Assert.Equal("unexpected argument 'bad?name'", error);
+        string eighty = "--" + new string('y', 78);
+        Assert.False(LaunchOptions.TryParse([eighty], out _, out error));
+        Assert.Equal("unknown option " + eighty, error);
     }
 
     [Theory]
@@ -64,6 +76,8 @@ public class OptionsTests
     [InlineData("--level needs", "--level", "101")]
     [InlineData("--level needs", "--level", "0")]
     [InlineData("PNG only", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs", "--screenshot")]
+    [InlineData("--window needs", "--window")]
     [InlineData("--data-dir needs", "--data-dir")]
     [InlineData("--data-dir needs", "--data-dir", "   ")]
     [InlineData("cannot be combined", "--level", "3", "--practice")]

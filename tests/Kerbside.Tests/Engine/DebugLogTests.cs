@@ -1,5 +1,6 @@
 using System.Text;
 using Kerbside.Engine.Logging;
+using Kerbside.Tests.Storage;
 
 namespace Kerbside.Tests.Engine;
 
@@ -9,6 +10,12 @@ public class DebugLogTests
     sealed class FillingDisk : MemoryStream
     {
         public bool Full;
+        public bool Closed;
+        protected override void Dispose(bool disposing)
+        {
+            Closed = true;
+            base.Dispose(disposing);
+        }
         public override void Write(ReadOnlySpan<byte> buffer)
         {
             if (Full) throw new IOException("No space left on device");
@@ -102,5 +109,92 @@ public class DebugLogTests
         var log = new DebugLog { ToConsole = false, TailCapacity = 3 };
         for (int i = 0; i < 5; i++) log.Info($"line {i}");
         Assert.Equal(new[] { "line 2", "line 3", "line 4" }, log.Tail());
+    }
+
+    static string[] Lines(FillingDisk disk) =>
+        Encoding.UTF8.GetString(disk.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l[(l.IndexOf(' ') + 1)..]).ToArray();
+
+    [Fact]
+    public void MoreLinesThanCanWait_AreCounted_AndTheLogGoesOnOnceThereIsRoom()
+    {
+        var disk = new FillingDisk();
+        using var log = new DebugLog { ToConsole = false };
+        log.OpenFile(disk);
+        disk.Full = true;
+        for (int i = 0; i < 250; i++) log.Info($"line {i}");
+        disk.Full = false;
+        log.Info("room again");
+        log.Info("and after");
+
+        var lines = Lines(disk);
+        Assert.Equal(203, lines.Length);
+        Assert.Equal("line 0", lines[0]);
+        Assert.Equal("line 199", lines[199]);
+        Assert.Equal("[warning] 50 log lines were lost while debug.log could not be written", lines[200]);
+        Assert.Equal(["room again", "and after"], lines[201..]);
+    }
+
+    [Fact]
+    public void LinesWaitingWhenTheLogCloses_AreWritten_AndLaterLinesStayOffTheFile()
+    {
+        var disk = new FillingDisk();
+        var log = new DebugLog { ToConsole = false };
+        log.OpenFile(disk);
+        disk.Full = true;
+        log.Warn("prefs.json cannot be written (No space left on device)");
+        disk.Full = false;
+        log.Dispose();
+        Assert.True(disk.Closed);
+        Assert.Equal(["[warning] prefs.json cannot be written (No space left on device)"], Lines(disk));
+
+        // A signal handler may still log while the game is shutting down.
+        log.Error("after close");
+        Assert.True(log.Contains("[error] after close"));
+    }
+
+    [Fact]
+    public void Tail_KeepsOnlyTheLastLines_EachWithItsLevel()
+    {
+        using var log = new DebugLog { ToConsole = false, TailCapacity = 3 };
+        log.Info("one");
+        log.Debug("two");
+        log.Info("three");
+        log.Warn("four");
+        log.Error("five");
+        Assert.Equal(["three", "[warning] four", "[error] five"], log.Tail());
+        log.Debug("six");
+        Assert.Equal("[debug] six", log.Tail()[^1]);
+    }
+
+    [Theory]
+    [InlineData("folder", "it is a folder, not a file")]
+    [InlineData("pipe", "it is a named pipe, not a file")]
+    [InlineData("no parent", "it cannot be created")]
+    [InlineData("fine", null)]
+    public void DebugLogThatCannotBeOpened_IsSaidOnce_AndNeverWaitedOn(string what, string? why)
+    {
+        if (OperatingSystem.IsWindows() && what == "pipe") return;
+        using var dir = new TempFolder();
+        string folder = what == "no parent" ? dir.File("gone") : dir.Path;
+        if (what == "folder") Directory.CreateDirectory(dir.File("debug.log"));
+        if (what == "pipe") Posix.MakeFifo(dir.File("debug.log"));
+
+        using var log = new DebugLog { ToConsole = false };
+        string[] Warnings() => log.Tail().Where(l => l.Contains("debug.log cannot be written", StringComparison.Ordinal)).ToArray();
+        log.OpenFile(folder);
+        var first = Warnings();
+        log.OpenFile(folder);
+        log.Info("written");
+        if (why == null)
+        {
+            Assert.Empty(Warnings());
+            Assert.EndsWith(" written\n", File.ReadAllText(dir.File("debug.log")));
+        }
+        else
+        {
+            Assert.Contains(why, Assert.Single(first));
+            Assert.Single(Warnings());
+        }
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
+using Kerbside.Engine;
 using Kerbside.Engine.Storage;
 
 namespace Kerbside.Tests.Storage;
@@ -135,6 +137,25 @@ public class CrashTests
         Assert.Equal(lastFrame, store.GetInt("Frame"));
         Assert.Equal(lastFrame, store.GetInt("Frame.after"));
         Assert.Contains("received: quitting after this frame", File.ReadAllText(dir.File("debug.log")));
+    }
+
+    [Fact]
+    public void FirstStopSignal_AsksForTheEndOfTheFrame_ASecondIsLeftToEndTheProcess()
+    {
+        using var dir = new TempFolder();
+        using var stop = new StopSignals(dir.Log);
+        Assert.False(stop.Requested);
+
+        var first = new PosixSignalContext(PosixSignal.SIGHUP);
+        stop.OnSignal(first);
+        Assert.True(first.Cancel);
+        Assert.True(stop.Requested);
+        Assert.Equal(1, dir.LogLines("SIGHUP received: quitting after this frame"));
+
+        var second = new PosixSignalContext(PosixSignal.SIGTERM);
+        stop.OnSignal(second);
+        Assert.False(second.Cancel);
+        Assert.Equal(1, dir.LogLines("received"));
     }
 
     [Fact]

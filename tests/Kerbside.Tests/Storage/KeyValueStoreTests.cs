@@ -84,5 +84,57 @@ public class KeyValueStoreTests
         store.Flush();
         Assert.False(store.IsDirty);
         Assert.Equal(4, backend.Saves);
+
+        // Each type on its own: writing what is already there saves nothing.
+        store.SetString("t", "x");
+        store.Flush();
+        Assert.Equal(5, backend.Saves);
+        store.SetInt("a", 1);
+        store.Flush();
+        store.SetFloat("f", -0f);
+        store.Flush();
+        store.SetString("t", "x");
+        store.Flush();
+        Assert.Equal(5, backend.Saves);
+        store.SetString("t", "y");
+        Assert.True(store.IsDirty);
+        Assert.Equal("y", store.GetString("t"));
+    }
+
+    static void Write(KeyValueStore store, string type, string key)
+    {
+        switch (type)
+        {
+            case "int": store.SetInt(key, 7); break;
+            case "float": store.SetFloat(key, 7.5f); break;
+            default: store.SetString(key, "seven"); break;
+        }
+    }
+
+    [Theory]
+    [InlineData("int", "float")]
+    [InlineData("int", "text")]
+    [InlineData("float", "int")]
+    [InlineData("float", "text")]
+    [InlineData("text", "int")]
+    [InlineData("text", "float")]
+    public void RewritingAKeyAsAnotherType_LeavesOnlyTheNewValue_InTheStoreAndTheFile(string first, string then)
+    {
+        using var dir = new TempFolder();
+        using (var store = dir.Open())
+        {
+            Write(store, first, "Mode");
+            store.Flush();
+            Write(store, then, "Mode");
+            store.Flush();
+            Assert.Equal(1, store.Snapshot().Count);
+        }
+
+        using var again = dir.Open();
+        var values = again.Snapshot();
+        Assert.Equal(1, values.Count);
+        Assert.True(then switch { "int" => values.Ints.ContainsKey("Mode"), "float" => values.Floats.ContainsKey("Mode"), _ => values.Texts.ContainsKey("Mode") });
+        Assert.Empty(dir.CorruptCopies());
+        Assert.Equal(0, dir.LogLines("warning"));
     }
 }

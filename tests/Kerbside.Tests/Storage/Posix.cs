@@ -23,6 +23,13 @@ static partial class Posix
         }
     }
 
+    /// <summary>A character device of our own (major 1, minor 3: a null device), so that nothing done to it reaches the system's; root only.</summary>
+    public static bool TryMakeNullDevice(string path)
+    {
+        const int CharDevice = 0x2000, ReadWriteAll = 0x1B6;
+        return Environment.IsPrivilegedProcess && mknod(path, CharDevice | ReadWriteAll, (1 << 8) | 3) == 0;
+    }
+
     public static void Signal(int pid, int signal)
     {
         if (kill(pid, signal) != 0) throw new InvalidOperationException($"kill {pid} failed: {Marshal.GetLastPInvokeError()}");
@@ -39,4 +46,7 @@ static partial class Posix
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int kill(int pid, int signal);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int mknod(string path, int mode, ulong device);
 }

@@ -14,6 +14,7 @@ public class PrefsFileTests
         using (var store = dir.Open())
         {
             store.SetInt("Coins", 350);
+            store.SetInt("Bonus", 2);
             store.SetFloat("ZoomValue", 62.5f);
             store.SetString("UserName", "Ana");
             store.SetInt("Mode", 3);
@@ -34,6 +35,8 @@ public class PrefsFileTests
         Assert.Equal(350, doc.RootElement.GetProperty("int").GetProperty("Coins").GetInt32());
         Assert.Equal("Ana", doc.RootElement.GetProperty("text").GetProperty("UserName").GetString());
         Assert.False(doc.RootElement.GetProperty("int").TryGetProperty("Mode", out _));
+        // Sorted, so that a file edited by hand or compared between saves reads in a stable order.
+        Assert.Equal(["Bonus", "Coins"], doc.RootElement.GetProperty("int").EnumerateObject().Select(p => p.Name));
         Assert.Equal(0, dir.LogLines("warning"));
     }
 
@@ -91,17 +94,36 @@ public class PrefsFileTests
         Assert.Equal(0, dir.LogLines("warning"));
     }
 
+    // Lone surrogates wherever they can sit, and the U+FFFD each becomes; a whole pair beside one is kept.
+    static readonly (string Given, string Kept)[] LoneSurrogates =
+    [
+        ("a\uD800b", "a\uFFFDb"),
+        ("k\uDC00", "k\uFFFD"),
+        ("end\uD800", "end\uFFFD"),
+        ("\uDC00\uD800", "\uFFFD\uFFFD"),
+        ("😀\uD800😀", "😀\uFFFD😀"),
+    ];
+
     [Fact]
     public void LoneSurrogate_ReadsTheSameInThisRunAndTheNext()
     {
         using var dir = new TempFolder();
         string inRun;
+        StoreSnapshot inRunValues;
         using (var store = dir.Open())
         {
             store.SetString("name", "a\uD800b");
             store.SetInt("k\uDC00", 4);
             inRun = store.GetString("name");
             Assert.Equal(4, store.GetInt("k\uDC00"));
+            for (int i = 0; i < LoneSurrogates.Length; i++)
+            {
+                store.SetString($"text {i}", LoneSurrogates[i].Given);
+                store.SetInt("key " + LoneSurrogates[i].Given, i);
+                Assert.Equal(LoneSurrogates[i].Kept, store.GetString($"text {i}"));
+                Assert.Equal(i, store.GetInt("key " + LoneSurrogates[i].Kept, -1));
+            }
+            inRunValues = store.Snapshot();
             store.Flush();
         }
         Assert.Equal("a\uFFFDb", inRun);
@@ -110,6 +132,9 @@ public class PrefsFileTests
         using var again = dir.Open();
         Assert.Equal(inRun, again.GetString("name"));
         Assert.Equal(4, again.GetInt("k\uFFFD"));
+        var next = again.Snapshot();
+        Assert.Equal(inRunValues.Ints.OrderBy(kv => kv.Key, StringComparer.Ordinal), next.Ints.OrderBy(kv => kv.Key, StringComparer.Ordinal));
+        Assert.Equal(inRunValues.Texts.OrderBy(kv => kv.Key, StringComparer.Ordinal), next.Texts.OrderBy(kv => kv.Key, StringComparer.Ordinal));
     }
 
     [Fact]
@@ -142,27 +167,42 @@ public class PrefsFileTests
 
     public static TheoryData<string, string, string?> DamagedFiles => new()
     {
-        // content, what the fault is, the key that must survive (null: nothing does)
-        { "", "empty", null },
-        { "{\"int\": {\"a\": 1, \"b\": ", "truncated", null },
-        { "this is not json", "not json", null },
-        { "[1, 2, 3]", "an array at the top", null },
-        { "42", "a number at the top", null },
-        { "{\"int\": {\"b\": 2}, \"float\": [1.5]}", "float map is an array", "b" },
-        { "{\"int\": {\"b\": 2}, \"float\": \"oops\"}", "float map is a text", "b" },
-        { "{\"int\": null, \"text\": {\"b\": \"kept\"}}", "int map is null", "b" },
-        { "{\"int\": {\"a\": 1, \"b\": 2}, \"float\": {\"a\": 2.5}}", "key in two maps", "b" },
-        { "{\"int\": {\"a\": 1, \"a\": 5, \"b\": 2}}", "key twice in one map", "b" },
-        { "{\"int\": {\"a\": \"seven\", \"b\": 2}}", "text in int", "b" },
-        { "{\"int\": {\"a\": 3.5, \"b\": 2}}", "fraction in int", "b" },
-        { "{\"int\": {\"a\": 2147483648, \"b\": 2}}", "int above 32 bits", "b" },
-        { "{\"int\": {\"a\": -2147483649, \"b\": 2}}", "int below 32 bits", "b" },
-        { "{\"int\": {\"a\": true, \"b\": 2}}", "boolean in int", "b" },
-        { "{\"float\": {\"a\": 1e39}, \"int\": {\"b\": 2}}", "float out of range", "b" },
-        { "{\"float\": {\"a\": \"fast\"}, \"int\": {\"b\": 2}}", "text in float", "b" },
-        { "{\"text\": {\"a\": 5}, \"int\": {\"b\": 2}}", "number in text", "b" },
-        { "{\"text\": {\"a\": \"\\ud800\"}, \"int\": {\"b\": 2}}", "escaped lone surrogate", "b" },
-        { "{\"int\": {\"b\": 2}, \"bool\": {\"a\": true}}", "unknown map", "b" },
+        // content, what the log line says of it, the key that must survive (null: nothing does)
+        { "", "the file is empty", null },
+        { "{\"int\": {\"a\": 1, \"b\": ", "not valid JSON (", null },
+        { "this is not json", "not valid JSON (", null },
+        { "[1, 2, 3]", "the top level is an array, not an object of maps", null },
+        { "42", "the top level is a number, not an object of maps", null },
+        { "{\"int\": {\"b\": 2}, \"float\": [1.5]}", "map \"float\" is an array, not an object; its values are lost", "b" },
+        { "{\"int\": {\"b\": 2}, \"float\": \"oops\"}", "map \"float\" is a text, not an object", "b" },
+        { "{\"int\": null, \"text\": {\"b\": \"kept\"}}", "map \"int\" is null, not an object", "b" },
+        { "{\"int\": {\"a\": 1, \"b\": 2}, \"float\": {\"a\": 2.5}}", "key \"a\" is in both \"int\" and \"float\"; it is dropped", "b" },
+        { "{\"float\": {\"a\": 1.5}, \"text\": {\"a\": \"x\"}, \"int\": {\"b\": 2}}", "key \"a\" is in both \"float\" and \"text\"", "b" },
+        { "{\"text\": {\"a\": \"x\"}, \"int\": {\"a\": 1, \"b\": 2}}", "key \"a\" is in both \"text\" and \"int\"", "b" },
+        { "{\"int\": {\"a\": 1, \"a\": 5, \"b\": 2}}", "key \"a\" appears twice in \"int\"; it is dropped", "b" },
+        { "{\"int\": {\"b\": 2}, \"int\": {\"a\": 1}}", "map \"int\" appears twice; the second is ignored", "b" },
+        { "{\"int\": {\"b\": 2}, \"float\": {}, \"float\": {\"a\": 1.5}}", "map \"float\" appears twice", "b" },
+        { "{\"text\": {\"b\": \"kept\"}, \"text\": {\"a\": \"x\"}}", "map \"text\" appears twice", "b" },
+        { "{\"int\": {\"a\": \"seven\", \"b\": 2}}", "\"int\" value of \"a\" is a text, not a number; it is dropped", "b" },
+        { "{\"int\": {\"a\": {}, \"b\": 2}}", "\"int\" value of \"a\" is an object, not a number", "b" },
+        { "{\"int\": {\"a\": 3.5, \"b\": 2}}", "\"int\" value of \"a\" 3.5 is not a whole number", "b" },
+        { "{\"int\": {\"a\": 2147483648, \"b\": 2}}", "2147483648 is outside the 32-bit range", "b" },
+        { "{\"int\": {\"a\": -2147483649, \"b\": 2}}", "-2147483649 is outside the 32-bit range", "b" },
+        { "{\"int\": {\"a\": 1e400, \"b\": 2}}", "\"int\" value of \"a\" 1e400 is out of range", "b" },
+        { "{\"int\": {\"a\": true, \"b\": 2}}", "\"int\" value of \"a\" is a boolean, not a number", "b" },
+        { "{\"float\": {\"a\": 1e39}, \"int\": {\"b\": 2}}", "\"float\" value of \"a\" 1e39 is outside the float range", "b" },
+        { "{\"float\": {\"a\": \"fast\"}, \"int\": {\"b\": 2}}", "\"float\" value of \"a\" is a text, not a number", "b" },
+        { "{\"float\": {\"a\": [1]}, \"int\": {\"b\": 2}}", "\"float\" value of \"a\" is an array, not a number", "b" },
+        { "{\"text\": {\"a\": 5}, \"int\": {\"b\": 2}}", "\"text\" value of \"a\" is a number, not a text", "b" },
+        { "{\"text\": {\"a\": \"\\ud800\"}, \"int\": {\"b\": 2}}", "\"text\" value of \"a\" holds an escaped lone surrogate", "b" },
+        { "{\"int\": {\"b\": 2}, \"bool\": {\"a\": true}}", "unknown member \"bool\" is ignored", "b" },
+        // A key that would break the log line is shown short and on one line.
+        { "{\"int\": {\"ab\\n" + new string('k', 100) + "\": \"x\", \"b\": 2}}", "\"int\" value of \"ab\\u000a" + new string('k', 49) + "...\" is a text", "b" },
+        { "{\"int\": {\"" + new string('k', 56) + "😀" + new string('z', 10) + "\": \"x\", \"b\": 2}}", "of \"" + new string('k', 56) + "😀...\" is a text", "b" },
+        { "{\"int\": {\"" + new string('k', 60) + "\": \"x\", \"b\": 2}}", "of \"" + new string('k', 60) + "\" is a text", "b" },
+        // More faults than one line lists; what is kept is said after them.
+        { "{\"int\": {\"a\": \"1\", \"c\": \"2\", \"d\": \"3\", \"e\": \"4\", \"f\": \"5\", \"g\": \"6\", \"h\": \"7\", \"b\": 2}}",
+            "value of \"f\" is a text, not a number; it is dropped; and 2 more; the readable values are kept, the rest start from defaults", "b" },
     };
 
     [Theory]
@@ -181,6 +221,7 @@ public class PrefsFileTests
 
             Assert.Equal(1, dir.LogLines("is damaged"));
             Assert.Equal(1, dir.LogLines(dir.Prefs));
+            Assert.Contains(fault, dir.Log.Tail().Single(l => l.Contains("is damaged", StringComparison.Ordinal)));
             var copies = dir.CorruptCopies();
             Assert.Single(copies);
             Assert.Equal(content, File.ReadAllText(copies[0]));
@@ -190,6 +231,23 @@ public class PrefsFileTests
         using var again = dir.Open();
         Assert.Equal(1, dir.LogLines("is damaged"));
         if (survivor != null) Assert.True(again.HasKey(survivor), fault);
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"int\": {\"Coins\": 5}}", 5)] // saved by an editor that marks its UTF-8
+    [InlineData("{\"int\": {\"Coins\": 5.0}}", 5)]
+    [InlineData("{\"int\": {\"Coins\": 5e2}}", 500)]
+    [InlineData("{\"int\": {\"Coins\": 2147483647.0}}", int.MaxValue)]
+    [InlineData("{\"int\": {\"Coins\": -2147483648.0}}", int.MinValue)]
+    [InlineData("{\"text\": {}, \"int\": {\"Zed\": 1, \"Coins\": 7}}", 7)]
+    public void HandEditedFile_ReadsClean(string content, int coins)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.Prefs, content);
+        using var store = dir.Open();
+        Assert.Equal(coins, store.GetInt("Coins", -1));
+        Assert.Equal(0, dir.LogLines("warning"));
+        Assert.Empty(dir.CorruptCopies());
     }
 
     [Fact]
@@ -211,6 +269,7 @@ public class PrefsFileTests
         Assert.Equal(100, again.GetInt("Coins"));
         Assert.Equal(1, dir.LogLines("restored from prefs.json.bak"));
         string copy = Assert.Single(dir.CorruptCopies());
+        Assert.Matches(@"^prefs\.json\.corrupt-\d{8}T\d{6}Z$", Path.GetFileName(copy));
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(copy));
     }
 
@@ -306,7 +365,8 @@ public class PrefsFileTests
     public void SecondCopyOnALockedFolder_ReadsButNeverWrites()
     {
         using var dir = new TempFolder();
-        using var first = dir.Open();
+        var firstPrefs = new PrefsFile(dir.Path, dir.Log);
+        using var first = new KeyValueStore(firstPrefs);
         first.SetInt("Coins", 40);
         first.Flush();
         byte[] before = File.ReadAllBytes(dir.Prefs);
@@ -328,6 +388,11 @@ public class PrefsFileTests
         first.Dispose();
         using var third = new PrefsFile(dir.Path, dir.Log);
         Assert.Equal(PrefsAccess.Writable, third.Access);
+        // Nor does the first write again once it has let go.
+        var late = new StoreSnapshot();
+        late.Ints["Coins"] = 1;
+        Assert.False(firstPrefs.Save(late));
+        Assert.Equal(before, File.ReadAllBytes(dir.Prefs));
     }
 
     [Fact]
@@ -338,13 +403,14 @@ public class PrefsFileTests
         string folder = dir.File("fresh");
         using (var store = new KeyValueStore(new PrefsFile(folder, dir.Log)))
         {
+            dir.Log.OpenFile(folder);
             store.SetInt("a", 1);
             store.Flush();
             store.SetInt("a", 2);
             store.Flush();
         }
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
-        foreach (var name in new[] { PrefsFile.FileName, PrefsFile.BackupName, PrefsFile.LockName })
+        foreach (var name in new[] { PrefsFile.FileName, PrefsFile.BackupName, PrefsFile.LockName, "debug.log" })
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(folder, name)));
     }
 }

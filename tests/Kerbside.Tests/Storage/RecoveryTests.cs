@@ -22,13 +22,75 @@ public class RecoveryTests
         {
             Assert.Equal(100, store.GetInt("Coins"));
             Assert.Equal(4, store.GetInt("CurrentLevel"));
-            Assert.Equal(1, dir.LogLines($"{PrefsFile.FileName} is missing; restored from {PrefsFile.BackupName}"));
+            Assert.Equal($"[warning] {dir.Prefs} is missing; restored from {PrefsFile.BackupName}", Assert.Single(dir.Log.Tail()));
         }
         Assert.True(File.Exists(dir.Prefs));
 
         using var again = dir.Open();
         Assert.Equal(100, again.GetInt("Coins"));
         Assert.Equal(1, dir.LogLines("restored from"));
+    }
+
+    const string Unreadable = "{\"int\": {\"Coins\": ";
+    const string PartlyRead = "{\"int\": {\"Coins\": 100, \"CurrentLevel\": \"four\"}}";
+
+    [Theory]
+    // prefs.json, prefs.json.bak (null: absent, "seed": as saved), the one line logged, Coins after the start
+    [InlineData("{\"int\": {\"Coins\": \"x\", \"CurrentLevel\": 5}}", "seed", "the readable values are kept, the rest start from defaults; the damaged file is kept as prefs.json.corrupt-", -1)]
+    [InlineData(Unreadable, "seed", "; restored from prefs.json.bak; the damaged file is kept as prefs.json.corrupt-", 100)]
+    [InlineData(Unreadable, null, "); starting from defaults; the damaged file is kept as", -1)]
+    [InlineData(Unreadable, Unreadable, "; prefs.json.bak is unreadable too; starting from defaults;", -1)]
+    [InlineData(null, PartlyRead, "is missing; restored from prefs.json.bak except what it could not read (\"int\" value of \"CurrentLevel\"", 100)]
+    [InlineData(null, Unreadable, "is missing and prefs.json.bak is damaged too (not valid JSON", -1)]
+    public void EachRecovery_SaysInOneLineWhatWasKept(string? prefs, string? backup, string logged, int coins)
+    {
+        using var dir = new TempFolder();
+        dir.Seed(Before, Now);
+        if (prefs == null) File.Delete(dir.Prefs);
+        else File.WriteAllText(dir.Prefs, prefs);
+        if (backup == null) File.Delete(dir.File(PrefsFile.BackupName));
+        else if (backup != "seed") File.WriteAllText(dir.File(PrefsFile.BackupName), backup);
+
+        using var store = dir.Open();
+        Assert.Equal(coins, store.GetInt("Coins", -1));
+        Assert.Contains(logged, Assert.Single(dir.Log.Tail()));
+        if (backup == null) Assert.Equal(0, dir.LogLines("restored"));
+    }
+
+    [Fact]
+    public void AfterARestart_TheBackupIsStillTheSaveBeforeTheLast()
+    {
+        using var dir = new TempFolder();
+        dir.Seed(Before, Now);
+        using (var store = dir.Open())
+        {
+            store.SetInt("Coins", 300);
+            store.Flush();
+        }
+        File.WriteAllText(dir.Prefs, "not json");
+
+        using var again = dir.Open();
+        Assert.Equal(250, again.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void AnUnforeseenFaultDuringRecovery_StillStartsTheGame_AndLosesNothingSaved()
+    {
+        using var dir = new TempFolder();
+        dir.Seed(Before, Now);
+        byte[] backup = dir.Bytes(PrefsFile.BackupName);
+        File.WriteAllText(dir.Prefs, "not json");
+
+        using (var store = dir.Open(step => { if (step == "set aside") throw new InvalidOperationException("a fault nobody planned for"); }, out _))
+        {
+            Assert.Equal(0, store.Snapshot().Count);
+            Assert.Equal(1, dir.LogLines("could not be loaded (InvalidOperationException: a fault nobody planned for); starting from defaults; the file is kept as prefs.json.corrupt-"));
+            store.SetInt("Coins", 1);
+            store.Flush();
+        }
+        Assert.Equal("not json", File.ReadAllText(Assert.Single(dir.CorruptCopies())));
+        // Only a file read whole becomes the backup.
+        Assert.Equal(backup, dir.Bytes(PrefsFile.BackupName));
     }
 
     [Theory]
@@ -126,6 +188,7 @@ public class RecoveryTests
         using (var store = dir.Open())
         {
             Assert.False(store.HasKey(lost), map);
+            Assert.Equal(5, store.Snapshot().Count); // nor is it kept under some other key
             foreach (var key in new[] { "Coins", "CurrentLevel", "Zoom", "SteeringSize", "UserName", "UserAge" })
                 if (key != lost) Assert.True(store.HasKey(key), $"{key} lost with a bad byte in \"{map}\"");
             Assert.Equal(6, store.GetInt("CurrentLevel"));
