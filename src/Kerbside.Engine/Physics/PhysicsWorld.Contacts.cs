@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<long, int> _bodyPairs = new();
     readonly List<PendingContact> _pendingContacts = new();
     HashSet<long> _overlapNow = new(), _overlapPrev = new();
+    // Overlaps kept for one step although the narrow phase did not report them (a body just woken).
+    readonly HashSet<long> _overlapGrace = new();
 
     struct PendingContact
     {
@@ -93,12 +95,16 @@ public sealed partial class PhysicsWorld
     internal void DispatchContacts()
     {
         // A body asleep inside a trigger is no longer tested; keep its overlap so it does not enter again.
+        // A body just woken is not tested in its first step either, so a lost overlap gets one step of grace.
         foreach (long key in _overlapPrev)
         {
-            if (_overlapNow.Contains(key)) continue;
+            if (_overlapNow.Contains(key)) { _overlapGrace.Remove(key); continue; }
             var a = ColliderById((int)(key >> 32));
             var b = ColliderById((int)(uint)key);
-            if (a != null && b != null && IsResting(a) && IsResting(b)) _overlapNow.Add(key);
+            if (a == null || b == null) continue;
+            if (IsResting(a) && IsResting(b)) _overlapNow.Add(key);
+            else if (_overlapGrace.Add(key)) _overlapNow.Add(key);
+            else _overlapGrace.Remove(key);
         }
         foreach (long key in _overlapNow)
         {

@@ -120,7 +120,7 @@ public class HitReportTests
         Assert.Equal(new[] { "crate", "crate" }, zone.Triggers);
     }
 
-    [Fact(Skip = "fault found: a body woken where it lies gets a second trigger entry one step later; left to the physics owner")]
+    [Fact]
     public void BodyWokenInsideATrigger_DoesNotEnterAgain()
     {
         ContactRecorder? zone = null;
