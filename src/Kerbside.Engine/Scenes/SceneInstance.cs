@@ -8,7 +8,15 @@ namespace Kerbside.Engine.Scenes;
 /// </summary>
 public sealed class SceneInstance<T> where T : Component
 {
-    T? _value;
+    // One per thread: a game runs its frames on one thread, so a scene built elsewhere (the start-up warm-up,
+    // a test running beside another) never publishes over the running game's copy.
+    readonly ThreadLocal<T?> _live = new();
+
+    T? _value
+    {
+        get => _live.Value;
+        set => _live.Value = value;
+    }
 
     /// <summary>The live copy, or null when there is none (never created, or its scene has gone).</summary>
     public T? Value

@@ -1,8 +1,8 @@
 namespace Kerbside.Tests.Play;
 
 /// <summary>
-/// Tests that reach the managers' named statics. They run one at a time and never beside another
-/// test, since any test that loads a game scene publishes its own managers through the same statics.
+/// Tests that reach the managers' named statics. The statics are per thread, so these tests may run beside
+/// the others; within the collection they still run one at a time.
 /// </summary>
-[CollectionDefinition("Car statics", DisableParallelization = true)]
+[CollectionDefinition("Car statics")]
 public sealed class StaticsCollection;
