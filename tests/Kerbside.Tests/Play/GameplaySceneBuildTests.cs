@@ -123,4 +123,29 @@ public class GameplaySceneBuildTests
         Assert.False(lm.PausePanel.ActiveSelf);
         Assert.Equal(1f, t.Host.Time.TimeScale);
     }
+
+    [Fact]
+    public void Level1_DrivenInWithTheKeyboard_Clears_AndEnterGoesToTheNextLevel()
+    {
+        using var t = Attempt(1);
+        var keys = new HeldKeys();
+        t.Host.InputSource = keys;
+        var lm = LevelManager.instance!;
+        Seconds(t, 1f + GameplaySettings.IntroDuration + 3.7f);
+
+        // Straight ahead into the bay, then the brake.
+        keys.Down.Add(Key.Up);
+        for (int i = 0; i < 60 * 15 && !lm.resultsannounced; i++) t.Frames(1);
+        keys.Down.Clear();
+        Assert.True(lm.resultsannounced);
+        Assert.Equal(0, lm.timesFailed);
+        Seconds(t, 3.5f);
+        Assert.True(lm.LevelPassedPanel!.ActiveSelf);
+
+        keys.Down.Add(Key.Enter);
+        t.Frames(2);
+        Assert.Equal(2, Keys.CurrentLevel.Read(t.Host.Store));
+        Assert.Equal(GameScenes.Gameplay, t.Scene.Index);
+        Assert.NotSame(lm, LevelManager.instance);
+    }
 }
