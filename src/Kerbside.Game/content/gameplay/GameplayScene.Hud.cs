@@ -61,7 +61,6 @@ public sealed partial class GameplayScene
         _timer.SetActive(false);
         _timerClock.SetActive(false);
 
-
         // The practice drive's own way out, where the timer would be.
         _practiceButtons = Group(t, "PracticeModeButtons", Right, new Vector2(-S.Margin - S.PracticeButtonSize.X / 2, 0f), S.PracticeButtonSize);
         _practiceHome = Button(_practiceButtons.Transform, "HomeButton", S.PracticeHomeCaption, S.ButtonGrey, Centre, Vector2.Zero, S.PracticeButtonSize, S.SmallFont);
