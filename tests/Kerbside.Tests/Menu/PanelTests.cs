@@ -66,6 +66,25 @@ public sealed class PanelTests
         Assert.Equal(kept, rig.Menu.Username!.Text);
     }
 
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("")]
+    [InlineData("40000")]
+    [InlineData("-3")]
+    public void AgeThatIsNotAnAgeInRange_SendsNoAgeEvent_ButIsStoredAsTyped(string typed)
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0));
+        rig.Seconds(0.1f);
+        // The scene's field takes digits only; the operation must cope with whatever text a field holds.
+        rig.Menu.ageIF!.ContentType = InputContentType.Standard;
+        rig.Menu.ageIF.CharacterLimit = 0;
+        rig.Menu.ageIF.Text = typed;
+        int before = rig.Events.Count;
+        rig.Menu.SetUserData();
+        Assert.Equal(["USER_SKIPPED_GENDER"], rig.Events.Skip(before));
+        Assert.Equal(typed, Keys.UserAge.Read(rig.Host.Store));
+    }
+
     [Fact]
     public void NameWithAPairAtTheCut_KeepsNoHalfCharacter() =>
         Assert.Equal("fifteen letters", PlayerName.Clean("fifteen letters\U0001F697 and more"));
