@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public bool Lineup { get; init; }
     /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
     public (long Frame, char Op, Engine.Input.Key Key)[]? Keys { get; init; }
+    /// <summary>The script as given, for its clicks.</summary>
+    public string KeysText { get; init; } = "";
     /// <summary>How the house ads behave (see <see cref="Engine.Ads.AdSettings.Parse"/>), if given.</summary>
     public Engine.Ads.AdSettings? Ads { get; init; }
 
@@ -41,7 +43,8 @@ public sealed record LaunchOptions
           --practice         start the practice drive
           --drive            start the test drive
           --lineup           show the four cars side by side
-          --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps
+          --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
+                             "FRAME:@X;Y" clicks a window pixel
           --ads SETTINGS     house ads: fill=0..1,fail=0..1,delay=S,close=S,video=S,seed=N,test,show=banner|rect|interstitial|video,at=S
         """;
 
@@ -95,7 +98,7 @@ public sealed record LaunchOptions
                         if (error.Length == 0) error = "--keys needs a script like \"300:+Up 420:-Up\"";
                         return false;
                     }
-                    o = o with { Keys = steps };
+                    o = o with { Keys = steps, KeysText = script };
                     break;
                 case "--ads":
                     if (Next() is not { } adText || Engine.Ads.AdSettings.Parse(adText, out error) is not { } ads)

@@ -64,7 +64,7 @@ public static class Program
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
             host.Scenes.LoadNow(FirstScene(host, o));
-            if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys);
+            if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys, o.KeysText);
             RunHeadless(host, o.Frames, stats);
         }
         else
@@ -77,7 +77,7 @@ public static class Program
             if (host.Audio.Output != null) GameSounds.WarmUp();
             host.Scenes.LoadNow(FirstScene(host, o));
             double sceneReady = SinceStart();
-            if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys);
+            if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys, o.KeysText);
             window.Run(o.Frames, o.Screenshot, stats);
             if (stats != null)
                 Console.WriteLine($"start-up: host {hostReady:0} ms, window open {windowReady:0} ms, first scene built {sceneReady:0} ms, first frame {window.FirstFrameAt:0} ms after the process started");

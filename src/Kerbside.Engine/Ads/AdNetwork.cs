@@ -17,6 +17,7 @@ public sealed class AdNetwork
     }
 
     readonly DebugLog _log;
+    internal DebugLog Log => _log;
     readonly List<PendingLoad> _loads = new();
     readonly List<object> _due = new();
     readonly List<BannerView> _banners = new();
@@ -126,7 +127,11 @@ public sealed class AdNetwork
             _loads.RemoveAt(i);
         }
         // Oldest first, and loads queued by a callback wait for their own delay.
-        for (int i = _due.Count - 1; i >= 0; i--) Complete(_due[i]);
+        for (int i = _due.Count - 1; i >= 0; i--)
+        {
+            try { Complete(_due[i]); }
+            catch (Exception e) { _log.Exception(e, _due[i]); }
+        }
         _due.Clear();
     }
 
@@ -169,7 +174,8 @@ public sealed class AdNetwork
         {
             var b = _banners[i];
             if (!b.IsOnScreen || !AdLayout.Banner(b.Size, b.Position, width, height).Contains(point)) continue;
-            b.Tapped();
+            try { b.Tapped(); }
+            catch (Exception e) { _log.Exception(e, b); }
             return true;
         }
         return false;

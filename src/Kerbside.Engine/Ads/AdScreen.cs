@@ -75,7 +75,10 @@ public sealed class AdScreen
     }
 
     /// <summary>A tap on the ad itself.</summary>
-    public void Tap() => Current?.Done(FullScreenEnd.Tapped);
+    public void Tap()
+    {
+        if (Current is { } ad) Run(ad.Done, FullScreenEnd.Tapped);
+    }
 
     internal void Advance(float realDelta)
     {
@@ -89,7 +92,14 @@ public sealed class AdScreen
     {
         var done = _ad.Done;
         Current = null;
-        done(end);
+        Run(done, end);
+    }
+
+    // The game's handlers run inside the frame's input or timer stage: a fault is logged, not thrown into the loop.
+    void Run(Action<FullScreenEnd> done, FullScreenEnd end)
+    {
+        try { done(end); }
+        catch (Exception e) { Banners?.Log.Exception(e, this); }
     }
 
     /// <summary>

@@ -63,8 +63,9 @@ public sealed class RewardedVideo
                 OnAdLeavingApplication?.Invoke(this, EventArgs.Empty);
                 break;
             case FullScreenEnd.Watched:
-                OnAdRewarded?.Invoke(this, new Reward(_network.Settings.RewardAmount, _network.Settings.RewardType));
-                OnAdClosed?.Invoke(this, EventArgs.Empty);
+                // Closed follows even when a reward handler fails, so the next video is still asked for.
+                try { OnAdRewarded?.Invoke(this, new Reward(_network.Settings.RewardAmount, _network.Settings.RewardType)); }
+                finally { OnAdClosed?.Invoke(this, EventArgs.Empty); }
                 break;
             default:
                 OnAdClosed?.Invoke(this, EventArgs.Empty);

@@ -134,6 +134,10 @@ public sealed class VideoAdService
     void Notify(Action<IVideoAdListener> call)
     {
         var copy = _listeners.ToArray();
-        foreach (var l in copy) call(l);
+        foreach (var l in copy)
+        {
+            try { call(l); }
+            catch (Exception e) { _log.Exception(e, l); }
+        }
     }
 }

@@ -2,14 +2,16 @@ using Kerbside.Engine.Ads;
 
 namespace Kerbside.Game.Ads;
 
-/// <summary>What the house ads show: the game's own cars, modes and driving tips.</summary>
+/// <summary>What the house ads show: the game's own cars (by their garage names), modes and driving tips.</summary>
 public static class HouseAds
 {
+    static string Car(int index) => Content.Cars.CarSettings.Cars[index - 1].DisplayName;
+
     public static readonly IReadOnlyList<HouseAd> All =
     [
-        new(HouseAdArt.Car, "The Tesla is waiting", "Quiet, quick and sharp to steer. In the garage now.", 0xFFD23C3Cu, 2),
-        new(HouseAdArt.Car, "Drive the Truck", "Big, heavy, and a real test in a tight bay.", 0xFF2F8F5Bu, 3),
-        new(HouseAdArt.Car, "Meet the Prado", "High seat, long wheelbase. Try it in the garage.", 0xFF3A6FD8u, 4),
+        new(HouseAdArt.Car, $"The {Car(2)} is waiting", "Quiet, quick and sharp to steer. In the garage now.", 0xFFD23C3Cu, 2),
+        new(HouseAdArt.Car, $"Drive the {Car(3)}", "Big, heavy, and a real test in a tight bay.", 0xFF2F8F5Bu, 3),
+        new(HouseAdArt.Car, $"Meet the {Car(4)}", "High seat, long wheelbase. Try it in the garage.", 0xFF3A6FD8u, 4),
         new(HouseAdArt.Car, "Eight paints", "Give your car a new colour for a few coins.", 0xFFF0A020u, 1),
         new(HouseAdArt.Mode, "Night mode", "Twenty levels under the street lamps. Headlights on.", 0xFF1E2A5Au, 3),
         new(HouseAdArt.Mode, "Beat the clock", "Timed mode: park before the dial runs out.", 0xFFE07B2Au, 4),

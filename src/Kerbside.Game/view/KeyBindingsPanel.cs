@@ -16,7 +16,7 @@ public sealed class KeyBindingsPanel : Component
     public Label? hint;
 
     public const string WaitingText = "press a key...";
-    public const string DefaultHint = "Click an action, then press its new key or pad button.";
+    public const string DefaultHint = "Click an action, then press\nits new key or pad button.";
 
     int _shownVersion = -1;
     long _tookInputFrame = -1;
@@ -41,7 +41,7 @@ public sealed class KeyBindingsPanel : Component
         if ((uint)action >= PlayBindings.ActionCount) return;
         Capturing = (PlayAction)action;
         keyLabels[action]?.Text = WaitingText;
-        hint?.Text = "Press the new key or pad button for " + PlayBindings.Captions[action] + " (Esc to keep it).";
+        hint?.Text = "Press the new key or pad button\nfor " + PlayBindings.Captions[action] + " (Esc keeps it).";
     }
 
     /// <summary>The reset button: every action back to its default inputs.</summary>
@@ -49,7 +49,7 @@ public sealed class KeyBindingsPanel : Component
     {
         Capturing = null;
         PlayBindings.ResetAll(Host);
-        hint?.Text = "Keys reset to the defaults.";
+        hint?.Text = "Keys back to the defaults.";
         Refresh();
     }
 
@@ -70,8 +70,8 @@ public sealed class KeyBindingsPanel : Component
         }
         var from = PlayBindings.Rebind(Host, action, binding);
         hint?.Text = from is { } other
-            ? PlayBindings.Name(binding) + " moved from " + PlayBindings.Captions[(int)other] + " to " + PlayBindings.Captions[(int)action] + "."
-            : PlayBindings.Name(binding) + " now does " + PlayBindings.Captions[(int)action] + ".";
+            ? PlayBindings.Name(binding) + " moved from " + PlayBindings.Captions[(int)other] + "\nto " + PlayBindings.Captions[(int)action] + "."
+            : PlayBindings.Name(binding) + " now does\n" + PlayBindings.Captions[(int)action] + ".";
     }
 
     protected override void OnUpdate()

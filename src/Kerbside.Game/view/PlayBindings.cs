@@ -17,7 +17,7 @@ public static class PlayBindings
     static readonly InputBinding[][] Defaults =
     [
         [InputBinding.Of(Key.Up), InputBinding.Of(Key.W), InputBinding.Of(GamepadAxis.RightTrigger, true)],
-        [InputBinding.Of(Key.Space), InputBinding.Of(GamepadAxis.LeftTrigger, true)],
+        [InputBinding.Of(Key.Space), InputBinding.Of(Key.Down), InputBinding.Of(Key.S), InputBinding.Of(GamepadAxis.LeftTrigger, true)],
         [InputBinding.Of(Key.Left), InputBinding.Of(Key.A), InputBinding.Of(GamepadAxis.LeftX, false)],
         [InputBinding.Of(Key.Right), InputBinding.Of(Key.D), InputBinding.Of(GamepadAxis.LeftX, true)],
         [InputBinding.Of(Key.G), InputBinding.Of(GamepadButton.South)],

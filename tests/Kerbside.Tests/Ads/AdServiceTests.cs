@@ -182,4 +182,24 @@ public class AdServiceTests
              "ready rewardedVideo", "start video", "finish video Skipped", "finish nowhere Failed"],
             l.Calls);
     }
+
+    [Fact]
+    public void AHandlerThatThrows_IsLogged_AndTheFrameGoesOn()
+    {
+        using var host = NewHost(new AdSettings { LoadDelay = 0f, VideoLength = 0.1f });
+        var video = host.Ads.RewardedVideo;
+        int closed = 0;
+        video.OnAdLoaded += (_, _) => throw new InvalidOperationException("loaded went wrong");
+        video.OnAdRewarded += (_, _) => throw new InvalidOperationException("grant went wrong");
+        video.OnAdClosed += (_, _) => closed++;
+        video.LoadAd(new AdRequest.Builder().Build(), "pub/6");
+        host.RunFrame(0.1f);
+        Assert.True(video.IsLoaded());
+        video.Show();
+        host.RunFrames(2, 0.1f);
+        Assert.Null(host.Ads.Screen.Current);
+        Assert.True(host.Log.Contains("loaded went wrong") && host.Log.Contains("grant went wrong"));
+        // The close still follows, so a new video can be asked for.
+        Assert.Equal(1, closed);
+    }
 }

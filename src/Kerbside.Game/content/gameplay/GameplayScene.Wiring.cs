@@ -111,8 +111,7 @@ public sealed partial class GameplayScene
         _reviveVideo.Clicked += lm.Revivebtn;
         _reviveCoins.Clicked += lm.ReviveWithCoins;
         _double.Clicked += lm.Get2TimesReward;
-        // The random car offer belongs to the control settings, which do not offer it yet.
-        _randomCar.Interactable = false;
+        _randomCar.Clicked += _controls.ShowGetRandomCarPopUp;
 
         _trialCarButton.GetComponent<Button>()!.Clicked += () => _changeCarPanel.SetActive(true);
         _carClose.Clicked += () => _changeCarPanel.SetActive(false);
@@ -159,6 +158,12 @@ public sealed partial class GameplayScene
 
         // The keys and driving-aids card of the pause panel; the switches' lamps follow what they own.
         _keys.Bindings = ControlsBuilder.BuildPauseExtras(_scene, _pausePanel.Transform, _play);
+        ControlsBuilder.BuildRandomCarPopUp(_scene, _canvas, _controls, _anim);
+        // The level-passed panel's buttons grow in with it.
+        _anim.NextButtonlevelclear = (RectTransform)_next.Transform;
+        _anim.getrandomcarbutton = (RectTransform)_randomCar.Transform;
+        _next.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        _randomCar.Transform.LocalScale = System.Numerics.Vector3.Zero;
         _play.Keys.resumeButton = _resume;
         _play.Keys.closers = [(_enoughCoins, _coinsOk), (_changeCarPanel, _carClose), (_orientationPanel, _layoutClose)];
         Follow(_music, _sounds.SpeakerMusic, _speakerMusic);

@@ -194,7 +194,7 @@ public static class GameplaySettings
     public const string TurningAngleCaption = "Steering angle";
     public const string CameraSpeedCaption = "Camera speed";
     public const string ZoomCaption = "Camera zoom";
-    public const string KeysHelp = "Up/W drive   Down/S/Space brake   Left/Right steer   G gear   Esc pause   R restart   Enter confirm";
+    public const string KeysHelp = "R restart   Enter confirm   KEYS: the driving keys, the pad and the driving aids";
     public const string GetReadyCaption = "GET READY";
     public const string BackInCaption = "Back on the road";
     public const string LoadingTitle = "KERBSIDE";

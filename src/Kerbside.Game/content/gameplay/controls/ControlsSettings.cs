@@ -70,6 +70,13 @@ public static class ControlsSettings
     public static readonly Vector2 PopUpSize = new(900f, 300f);
     public static readonly Vector2 PopUpHidden = new(0f, 900f);
 
+    // Random-car offer.
+    public static readonly Vector2 RandomCarCardSize = new(1000f, 520f);
+    public const string RandomCarHeading = "TRY A RANDOM CAR";
+    public const string RandomCarText = "Watch a video and drive one of the other cars\nin the next levels.";
+    public const string WatchCaption = "WATCH VIDEO";
+    public const string NoThanksCaption = "NO THANKS";
+
     // Looks.
     public const float CornerRadius = 26f;
     public const float BigFont = 64f, Font = 44f, SmallFont = 30f;
@@ -81,7 +88,7 @@ public static class ControlsSettings
     public static readonly Color DriveGreen = new(0.35f, 0.9f, 0.45f, 1f);
     public static readonly Color ReverseOrange = new(1f, 0.6f, 0.15f, 1f);
     public static readonly Color Cover = new(0.02f, 0.03f, 0.05f, 0.55f);
-    public static readonly Color Card = new(0.1f, 0.12f, 0.17f, 0.96f);
+    public static readonly Color Card = new(0.1f, 0.12f, 0.17f, 1f);
     public static readonly Color MarkColor = new(1f, 0.78f, 0.15f, 1f);
     public static readonly Color MirrorFrame = new(0.05f, 0.05f, 0.06f, 1f);
     public static readonly Color BarBack = new(0f, 0f, 0f, 0.5f);
