@@ -231,6 +231,7 @@ static class CarBench
         d.Steps(500);
         if (profileSteps > 0) { for (int i = 0; i < profileSteps; i++) d.Host.RunFrame(Step); return; }
         using var bare = new BareWorld(d.Host.ActiveScene!.Physics, d.Body, d.Car.Controller.m_WheelColliders);
+        if (profileSteps < 0) { for (int i = 0; i < -profileSteps; i++) bare.Step(Step); return; }
         for (int i = 0; i < 200; i++) bare.Step(Step);
         // Rounds taken in turn, so a busy moment of the machine falls on both.
         const int rounds = 6, per = 500, n = rounds * per;

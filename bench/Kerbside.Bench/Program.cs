@@ -15,7 +15,7 @@ public static class Program
             case "level": LevelBench.Run(args[1..]); return 0;
             case "startup": StartupBench.Run(args[1..]); return 0;
             case "bare-window": StartupBench.BareWindow(); return 0;
-            // Only the timed car scene, stepped N times: for a profiler.
+            // Only the timed car scene, stepped N times (−N: its plain Jitter2 copy): for a profiler.
             case "car-steps": CarBench.StepCost(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 10000); return 0;
             default:
                 Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup");

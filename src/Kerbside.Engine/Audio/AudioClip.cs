@@ -70,14 +70,26 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>Makes every clip of the list on a worker thread, in order; returns at once.</summary>
+    /// <summary>
+    /// Makes every clip of the list on a worker thread of low priority, in order, so that it yields to the
+    /// start-up work the first frame waits for; returns at once.
+    /// </summary>
     public static Task RenderInBackground(IReadOnlyList<AudioClip> clips)
     {
         ArgumentNullException.ThrowIfNull(clips);
-        return Task.Run(() =>
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var worker = new Thread(() =>
         {
-            for (int i = 0; i < clips.Count; i++) clips[i].Render();
-        });
+            try
+            {
+                for (int i = 0; i < clips.Count; i++) clips[i].Render();
+                done.SetResult();
+            }
+            catch (Exception e) { done.SetException(e); }
+        })
+        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "clip maker" };
+        worker.Start();
+        return done.Task;
     }
 
     public override string ToString() => $"{Name} ({Length:0.00} s)";

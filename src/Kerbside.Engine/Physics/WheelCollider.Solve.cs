@@ -50,7 +50,7 @@ public sealed partial class WheelCollider
 
     /// <summary>
     /// Pulls the driven, coupled wheels of each body towards their common mean spin, exactly over the
-    /// substep (an exponential approach, so any coupling strength is stable); the mean is kept.
+    /// substep (an exponential approach, so any coupling strength is stable); wheels alike keep their mean.
     /// </summary>
     internal static void CoupleDriveLines(List<WheelCollider> wheels, float h)
     {
@@ -157,11 +157,18 @@ public sealed partial class WheelCollider
         _spin += _motor * h / inertia;
         float js = -vs * ms;
 
-        // Locked wheel: the tyre slides or sticks with the wheel held still, if the brake can hold it.
-        float jfLock = -vf * mf, jsLock = js;
-        ShareFriction(ref jfLock, ref jsLock, 1f / mf, 1f / ms, limF, limS);
-        float jf;
-        if (_brake * h >= MathF.Abs(inertia * _spin - jfLock * r))
+        // Locked wheel: the tyre slides or sticks with the wheel held still, if the brake can hold it. An
+        // unbraked wheel is never held, so that case is not worked out for it.
+        float jf, jfLock = 0f, jsLock = 0f;
+        bool held = false;
+        if (_brake > 0f)
+        {
+            jfLock = -vf * mf;
+            jsLock = js;
+            ShareFriction(ref jfLock, ref jsLock, 1f / mf, 1f / ms, limF, limS);
+            held = _brake * h >= MathF.Abs(inertia * _spin - jfLock * r);
+        }
+        if (held)
         {
             _spin = 0f;
             jf = jfLock;

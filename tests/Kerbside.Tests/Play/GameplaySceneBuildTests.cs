@@ -136,4 +136,39 @@ public class GameplaySceneBuildTests
         Assert.False(lm.PausePanel.ActiveSelf);
         Assert.Equal(1f, t.Host.Time.TimeScale);
     }
+
+    [Fact]
+    public void Level1_DrivenInWithTheKeyboard_Clears_AndEnterGoesToTheNextLevel()
+    {
+        using var t = Attempt(1);
+        var keys = new HeldKeys();
+        t.Host.InputSource = keys;
+        var lm = LevelManager.instance!;
+        Seconds(t, 1f + GameplaySettings.IntroDuration + 3.7f);
+
+        // Straight ahead into the bay, then the brake.
+        keys.Down.Add(Key.Up);
+        for (int i = 0; i < 60 * 15 && !lm.resultsannounced; i++) t.Frames(1);
+        keys.Down.Clear();
+        Assert.True(lm.resultsannounced);
+        Assert.Equal(0, lm.timesFailed);
+        Seconds(t, 3.5f);
+        Assert.True(lm.LevelPassedPanel!.ActiveSelf);
+        // The clear brings an interstitial, which takes the keys until its close button shows.
+        Seconds(t, 2.2f);
+        keys.Down.Add(Key.Escape);
+        t.Frames(1);
+        keys.Down.Clear();
+        t.Frames(1);
+        Assert.Null(t.Host.Ads.Screen.Current);
+
+        keys.Down.Add(Key.Enter);
+        t.Frames(2);
+        keys.Down.Clear();
+        Assert.Equal(2, Keys.CurrentLevel.Read(t.Host.Store));
+        // Through the loading scene into the next attempt.
+        Seconds(t, 1.7f);
+        Assert.Equal(GameScenes.Gameplay, t.Scene.Index);
+        Assert.NotSame(lm, LevelManager.instance);
+    }
 }

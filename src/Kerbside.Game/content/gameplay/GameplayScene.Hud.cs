@@ -27,7 +27,7 @@ public sealed partial class GameplayScene
         var panel = _gamePlayPanel.Transform;
 
         // Top bar: slides in from above when the intro hands over.
-        var bar = Box(panel, "TopPanel", new Color(0f, 0f, 0f, 0.28f), Top, S.TopBarHidden, S.TopBarSize, 0f);
+        var bar = Box(panel, "TopPanel", S.TopBarColor, Top, S.TopBarHidden, S.TopBarSize, 0f);
         bar.RaycastTarget = false;
         _topPanel = bar.GameObject;
         var t = _topPanel.Transform;
@@ -38,13 +38,13 @@ public sealed partial class GameplayScene
         var level = Box(t, "CurrentLevel", S.PanelColor, Centre, new Vector2(-S.LevelBoxSize.X / 2 - S.Margin / 2, 0f), S.LevelBoxSize);
         level.RaycastTarget = false;
         _currentLevel = level.GameObject;
-        Text(_currentLevel.Transform, "Caption", S.LevelCaption, S.SmallFont, Left, new Vector2(24f, 0f), new Vector2(120f, 60f), S.Gold, TextAnchor.MiddleLeft);
-        _levelText = Text(_currentLevel.Transform, "currentLevelText", "1", S.HeadingFont, Right, new Vector2(-24f, 0f), new Vector2(140f, 80f), align: TextAnchor.MiddleRight);
+        Text(_currentLevel.Transform, "Caption", S.LevelCaption, S.SmallFont, Left, new Vector2(S.BoxInset, 0f), S.BoxCaptionSize, S.Gold, TextAnchor.MiddleLeft);
+        _levelText = Text(_currentLevel.Transform, "currentLevelText", "1", S.HeadingFont, Right, new Vector2(-S.BoxInset, 0f), S.BoxValueSize, align: TextAnchor.MiddleRight);
 
         var hits = Box(t, "HitCounter", S.PanelColor, Centre, new Vector2(S.HitsBoxSize.X / 2 + S.Margin / 2, 0f), S.HitsBoxSize);
         hits.RaycastTarget = false;
-        Text(hits.Transform, "Caption", S.HitsCaption, S.SmallFont, Left, new Vector2(24f, 0f), new Vector2(110f, 60f), S.FailRed, TextAnchor.MiddleLeft);
-        _hitsText = Text(hits.Transform, "TimesFailedtext", "0", S.HeadingFont, Right, new Vector2(-24f, 0f), new Vector2(100f, 80f), align: TextAnchor.MiddleRight);
+        Text(hits.Transform, "Caption", S.HitsCaption, S.SmallFont, Left, new Vector2(S.BoxInset, 0f), S.BoxCaptionSize, S.FailRed, TextAnchor.MiddleLeft);
+        _hitsText = Text(hits.Transform, "TimesFailedtext", "0", S.HeadingFont, Right, new Vector2(-S.BoxInset, 0f), S.BoxValueSize, align: TextAnchor.MiddleRight);
 
         // The timed mode's clock: a dial that fills as the time runs out.
         _timerClock = Group(t, "TimerClock", Right, new Vector2(-S.Margin - S.TimerSize.X / 2, 0f), S.TimerSize);
@@ -53,14 +53,13 @@ public sealed partial class GameplayScene
         UIFactory.Stretch(dialBack.GameObject);
         _timer = dialBack.GameObject;
         _timerDial = UIFactory.Panel(_scene, _timer.Transform, "timerImage", S.ButtonOrange, 0f);
-        UIFactory.Stretch(_timerDial.GameObject, 8f);
+        UIFactory.Stretch(_timerDial.GameObject, S.DialInset);
         _timerDial.Filled = true;
         _timerDial.FillMethod = FillMethod.Radial360;
-        _timerDial.Outline = 16f;
+        _timerDial.Outline = S.DialWidth;
         _timerDial.FillAmount = 0f;
         _timer.SetActive(false);
         _timerClock.SetActive(false);
-
 
         // The practice drive's own way out, where the timer would be.
         _practiceButtons = Group(t, "PracticeModeButtons", Right, new Vector2(-S.Margin - S.PracticeButtonSize.X / 2, 0f), S.PracticeButtonSize);
@@ -68,7 +67,7 @@ public sealed partial class GameplayScene
         _practiceButtons.SetActive(false);
 
         // The warning waits above its place until the controls' entrance brings it down.
-        var warningAt = Group(panel, "WarningHolder", Top, new Vector2(0f, -S.TopBarSize.Y - 10f), S.WarningSize);
+        var warningAt = Group(panel, "WarningHolder", Top, new Vector2(0f, -S.TopBarSize.Y - S.WarningGap), S.WarningSize);
         var warning = Box(warningAt.Transform, "WarningPanel", S.PanelColor, Centre, new Vector2(0f, S.ControlsOffScreen), S.WarningSize);
         warning.RaycastTarget = false;
         _warning = warning.GameObject;

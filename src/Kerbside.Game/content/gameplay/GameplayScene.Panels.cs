@@ -44,32 +44,32 @@ public sealed partial class GameplayScene
 
     void BuildOutcomeCaptions()
     {
-        var failed = Box(_canvas, "LevelFailedText", S.PanelColor, Top, new Vector2(0f, -60f), new Vector2(760f, 130f));
+        var failed = Box(_canvas, "LevelFailedText", S.PanelColor, Top, new Vector2(0f, S.CaptionY), S.FailedCaptionSize);
         failed.RaycastTarget = false;
         _failedText = failed.GameObject;
-        Text(_failedText.Transform, "Text", S.FailedCaption, S.TitleFont, Centre, Vector2.Zero, new Vector2(760f, 130f), S.FailRed);
+        Text(_failedText.Transform, "Text", S.FailedCaption, S.TitleFont, Centre, Vector2.Zero, S.FailedCaptionSize, S.FailRed);
         _failedText.SetActive(false);
 
-        var back = Box(_canvas, "backinpanel", S.PanelColor, Top, new Vector2(0f, -60f), new Vector2(620f, 100f));
+        var back = Box(_canvas, "backinpanel", S.PanelColor, Top, new Vector2(0f, S.CaptionY), S.BackInSize);
         back.RaycastTarget = false;
         _backIn = back.GameObject;
-        Text(_backIn.Transform, "Text", S.BackInCaption, S.HeadingFont, Centre, Vector2.Zero, new Vector2(620f, 100f), S.ButtonGreen);
+        Text(_backIn.Transform, "Text", S.BackInCaption, S.HeadingFont, Centre, Vector2.Zero, S.BackInSize, S.ButtonGreen);
         _backIn.SetActive(false);
 
         // The count-down of a revive: a ring that fills round the digit.
         _countDown = Group(_canvas, "CountDownPanel");
-        var disc = Box(_countDown.Transform, "Disc", S.PanelColor, Centre, new Vector2(0f, 40f), new Vector2(320f, 320f), 0f);
+        var disc = Box(_countDown.Transform, "Disc", S.PanelColor, Centre, S.CountDiscAt, S.CountDiscSize, 0f);
         disc.Round = true;
         disc.RaycastTarget = false;
         _countRing = UIFactory.Panel(_scene, disc.Transform, "randomimage", S.RingColor, 0f);
-        UIFactory.Stretch(_countRing.GameObject, 10f);
+        UIFactory.Stretch(_countRing.GameObject, S.CountRingInset);
         _countRing.Filled = true;
         _countRing.FillMethod = FillMethod.Radial360;
-        _countRing.Outline = 22f;
+        _countRing.Outline = S.CountRingWidth;
         _countRing.FillAmount = 0f;
         _countRing.RaycastTarget = false;
-        _countDigit = Text(disc.Transform, "countDownText", "2", S.DigitFont, Centre, Vector2.Zero, new Vector2(300f, 300f));
-        Text(_countDown.Transform, "Caption", S.GetReadyCaption, S.HeadingFont, Centre, new Vector2(0f, -190f), new Vector2(600f, 80f), S.Gold);
+        _countDigit = Text(disc.Transform, "countDownText", "2", S.DigitFont, Centre, Vector2.Zero, S.CountDiscSize);
+        Text(_countDown.Transform, "Caption", S.GetReadyCaption, S.HeadingFont, Centre, S.CountCaptionAt, S.CaptionBox, S.Gold);
         _countDown.SetActive(false);
     }
 
@@ -80,16 +80,16 @@ public sealed partial class GameplayScene
         var card = Card(_failedPanel.Transform, "FailedCard", S.FailedCardSize);
         _failedCard = (RectTransform)card.Transform;
         var c = card.Transform;
-        Text(c, "Heading", S.FailedHeading, S.TitleFont, Top, new Vector2(0f, -40f), new Vector2(900f, 100f), S.FailRed);
-        Text(c, "Hint", S.FailedHint, S.SmallFont, Top, new Vector2(0f, -150f), new Vector2(1000f, 60f));
+        Text(c, "Heading", S.FailedHeading, S.TitleFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.FailRed);
+        Text(c, "Hint", S.FailedHint, S.SmallFont, Top, new Vector2(0f, S.HintY), S.HintBox);
 
-        _reviveButtons = Group(c, "revivebuttons", Top, new Vector2(0f, -240f), new Vector2(1000f, 120f));
-        _reviveCoins = Button(_reviveButtons.Transform, "Revivewithcoinsbutton", S.ReviveCoinsCaption, S.ButtonGreen, Left, new Vector2(40f, 0f), S.WideButtonSize);
-        _reviveVideo = Button(_reviveButtons.Transform, "ReviveVideoButton", S.ReviveVideoCaption, S.ButtonPurple, Right, new Vector2(-40f, 0f), S.WideButtonSize);
+        _reviveButtons = Group(c, "revivebuttons", Top, new Vector2(0f, S.ReviveRowY), S.ReviveRowSize);
+        _reviveCoins = Button(_reviveButtons.Transform, "Revivewithcoinsbutton", S.ReviveCoinsCaption, S.ButtonGreen, Left, new Vector2(S.RowInset, 0f), S.WideButtonSize);
+        _reviveVideo = Button(_reviveButtons.Transform, "ReviveVideoButton", S.ReviveVideoCaption, S.ButtonPurple, Right, new Vector2(-S.RowInset, 0f), S.WideButtonSize);
 
-        _failRestart = Button(c, "RestartButton", S.RestartCaption, S.ButtonBlue, Bottom, new Vector2(-330f, 60f), S.MidButtonSize);
-        _failHome = Button(c, "HomeButton", S.HomeCaption, S.ButtonGrey, Bottom, new Vector2(0f, 60f), S.MidButtonSize);
-        _skipGroup = Group(c, "SkipButton", Bottom, new Vector2(330f, 60f), S.MidButtonSize);
+        _failRestart = Button(c, "RestartButton", S.RestartCaption, S.ButtonBlue, Bottom, new Vector2(-S.BottomRowStep, S.BottomRowY), S.MidButtonSize);
+        _failHome = Button(c, "HomeButton", S.HomeCaption, S.ButtonGrey, Bottom, new Vector2(0f, S.BottomRowY), S.MidButtonSize);
+        _skipGroup = Group(c, "SkipButton", Bottom, new Vector2(S.BottomRowStep, S.BottomRowY), S.MidButtonSize);
         _skip = Button(_skipGroup.Transform, "Skipbutton", S.SkipCaption, S.ButtonOrange, Centre, Vector2.Zero, S.MidButtonSize, S.SmallFont);
         _failedPanel.SetActive(false);
     }
@@ -101,15 +101,15 @@ public sealed partial class GameplayScene
         var card = Card(_passedPanel.Transform, "PassedCard", S.CardSize);
         _passedCard = (RectTransform)card.Transform;
         var c = card.Transform;
-        _modeComplete = Text(c, "modeCompleteText", "LEVEL COMPLETED", S.TitleFont, Top, new Vector2(0f, -40f), new Vector2(1000f, 100f), S.Gold);
+        _modeComplete = Text(c, "modeCompleteText", "", S.TitleFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.Gold);
 
         // Three grey slots, and over them the holder of the three stars the animation lights.
         var star = GameplayArt.Star();
-        var slots = Group(c, "StarSlots", Top, new Vector2(0f, -160f), new Vector2(600f, S.StarSize.Y));
-        _stars = Group(c, "Stars", Top, new Vector2(0f, -160f), new Vector2(600f, S.StarSize.Y));
+        var slots = Group(c, "StarSlots", Top, new Vector2(0f, S.StarsY), new Vector2(S.StarRowWidth, S.StarSize.Y));
+        _stars = Group(c, "Stars", Top, new Vector2(0f, S.StarsY), new Vector2(S.StarRowWidth, S.StarSize.Y));
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector2((i - 1) * (S.StarSize.X + 40f), i == 1 ? 20f : 0f);
+            var at = new Vector2((i - 1) * (S.StarSize.X + S.StarGap), i == 1 ? S.StarRaise : 0f);
             var slot = Box(slots.Transform, "Grey" + (i + 1), S.StarGrey, Centre, at, S.StarSize, 0f);
             slot.Picture = star;
             slot.RaycastTarget = false;
@@ -119,28 +119,28 @@ public sealed partial class GameplayScene
             lit.GameObject.SetActive(false);
         }
 
-        var rows = Group(c, "Rewards", Top, new Vector2(0f, -340f), new Vector2(700f, 220f));
-        _noBrake = RewardRow(rows.Transform, "nohitbonuscoinstext", S.NoBrakeCaption, 0f);
-        _noRevive = RewardRow(rows.Transform, "norevicebonuscoinstext", S.NoReviveCaption, -65f);
-        _total = RewardRow(rows.Transform, "totaltext", S.TotalCaption, -140f);
+        var rows = Group(c, "Rewards", Top, new Vector2(0f, S.RewardsY), S.RewardsSize);
+        _noBrake = RewardRow(rows.Transform, "nohitbonuscoinstext", S.NoBrakeCaption, S.RewardRowY[0]);
+        _noRevive = RewardRow(rows.Transform, "norevicebonuscoinstext", S.NoReviveCaption, S.RewardRowY[1]);
+        _total = RewardRow(rows.Transform, "totaltext", S.TotalCaption, S.RewardRowY[2]);
         _total.FontSize = S.HeadingFont;
         _total.Color = S.Gold;
 
-        _double = Button(c, "Gettwicerewardbutton", S.DoubleCaption, S.ButtonPurple, Bottom, new Vector2(-230f, 190f), S.WideButtonSize);
-        _randomCar = Button(c, "GetRandomCarButton", S.RandomCarCaption, S.ButtonOrange, Bottom, new Vector2(230f, 190f), S.WideButtonSize);
-        _passRestart = Button(c, "RestartButton", S.RestartCaption, S.ButtonBlue, Bottom, new Vector2(-390f, 50f), new Vector2(250f, 100f));
-        _garage = Button(c, "GarageButton", S.GarageCaption, S.ButtonGrey, Bottom, new Vector2(-130f, 50f), new Vector2(250f, 100f));
+        _double = Button(c, "Gettwicerewardbutton", S.DoubleCaption, S.ButtonPurple, Bottom, new Vector2(-S.OfferRowX, S.OfferRowY), S.WideButtonSize);
+        _randomCar = Button(c, "GetRandomCarButton", S.RandomCarCaption, S.ButtonOrange, Bottom, new Vector2(S.OfferRowX, S.OfferRowY), S.WideButtonSize);
+        _passRestart = Button(c, "RestartButton", S.RestartCaption, S.ButtonBlue, Bottom, new Vector2(S.PassedRestartX, S.PassedRowY), S.PassedSmallButton);
+        _garage = Button(c, "GarageButton", S.GarageCaption, S.ButtonGrey, Bottom, new Vector2(S.PassedGarageX, S.PassedRowY), S.PassedSmallButton);
         // Next and home share the place: a mode's last level offers home instead of next.
-        _next = Button(c, "Nextbutton", S.NextCaption, S.ButtonGreen, Bottom, new Vector2(260f, 50f), new Vector2(480f, 100f), S.HeadingFont);
-        _home = Button(c, "homebutton", S.HomeCaption, S.ButtonGreen, Bottom, new Vector2(260f, 50f), new Vector2(480f, 100f), S.HeadingFont);
+        _next = Button(c, "Nextbutton", S.NextCaption, S.ButtonGreen, Bottom, new Vector2(S.PassedNextX, S.PassedRowY), S.PassedNextSize, S.HeadingFont);
+        _home = Button(c, "homebutton", S.HomeCaption, S.ButtonGreen, Bottom, new Vector2(S.PassedNextX, S.PassedRowY), S.PassedNextSize, S.HeadingFont);
         Menu.RankStrip.Build(_scene, _passedPanel.Transform);
         _passedPanel.SetActive(false);
     }
 
     Label RewardRow(Transform parent, string name, string caption, float y)
     {
-        Text(parent, name + " Caption", caption, S.BodyFont, TopLeft, new Vector2(0f, y), new Vector2(480f, 60f), align: TextAnchor.MiddleLeft);
-        return Text(parent, name, "0", S.BodyFont, TopRight, new Vector2(0f, y), new Vector2(200f, 60f), align: TextAnchor.MiddleRight);
+        Text(parent, name + " Caption", caption, S.BodyFont, TopLeft, new Vector2(0f, y), S.RewardCaptionBox, align: TextAnchor.MiddleLeft);
+        return Text(parent, name, "0", S.BodyFont, TopRight, new Vector2(0f, y), S.RewardValueBox, align: TextAnchor.MiddleRight);
     }
 
     void BuildPausePanel()
@@ -149,34 +149,34 @@ public sealed partial class GameplayScene
         Dim(_pausePanel.Transform, "PauseBG");
         var card = Card(_pausePanel.Transform, "PauseCard", S.PauseCardSize);
         var c = card.Transform;
-        Text(c, "Heading", S.PausedHeading, S.TitleFont, Top, new Vector2(0f, -30f), new Vector2(800f, 100f), S.Gold);
+        Text(c, "Heading", S.PausedHeading, S.TitleFont, Top, new Vector2(0f, S.PauseHeadingY), S.HeadingBox, S.Gold);
 
-        var buttons = Group(c, "Buttons", TopLeft, new Vector2(80f, -160f), new Vector2(S.WideButtonSize.X, 640f));
+        var buttons = Group(c, "Buttons", TopLeft, new Vector2(S.PauseColumnInset, S.PauseColumnsY), new Vector2(S.WideButtonSize.X, S.PauseColumnHeight));
         var b = buttons.Transform;
-        float step = S.WideButtonSize.Y + 22f;
+        float step = S.WideButtonSize.Y + S.PauseButtonGap;
         _resume = Button(b, "ResumeButton", S.ResumeCaption, S.ButtonGreen, Top, Vector2.Zero, S.WideButtonSize, S.HeadingFont);
         _pauseRestart = Button(b, "RestartButton", S.RestartCaption, S.ButtonBlue, Top, new Vector2(0f, -step), S.WideButtonSize);
         _controlsButton = Button(b, "ControlsButton", S.ControlsCaption, S.ButtonPurple, Top, new Vector2(0f, -2 * step), S.WideButtonSize);
         _pauseGarage = Button(b, "GarageButton", S.GarageCaption, S.ButtonGrey, Top, new Vector2(0f, -3 * step), S.WideButtonSize);
         _pauseHome = Button(b, "HomeButton", S.HomeCaption, S.ButtonGrey, Top, new Vector2(0f, -4 * step), S.WideButtonSize);
 
-        var settings = Group(c, "Settings", TopRight, new Vector2(-80f, -160f), new Vector2(S.SliderSize.X, 640f));
+        var settings = Group(c, "Settings", TopRight, new Vector2(-S.PauseColumnInset, S.PauseColumnsY), new Vector2(S.SliderSize.X, S.PauseColumnHeight));
         var s = settings.Transform;
-        _music = SwitchButton(s, "MusicButton", S.MusicCaption, new Vector2(-S.SliderSize.X / 2 + 120f, 0f), out _speakerMusic, "SpeakerMusic");
-        _soundButton = SwitchButton(s, "SoundButton", S.SoundCaption, new Vector2(S.SliderSize.X / 2 - 120f, 0f), out _speakerSound, "SpeakerSound");
+        _music = SwitchButton(s, "MusicButton", S.MusicCaption, new Vector2(-S.SliderSize.X / 2 + S.SwitchInset, 0f), out _speakerMusic, "SpeakerMusic");
+        _soundButton = SwitchButton(s, "SoundButton", S.SoundCaption, new Vector2(S.SliderSize.X / 2 - S.SwitchInset, 0f), out _speakerSound, "SpeakerSound");
         var store = _scene.Host.Store;
-        _steerSize = LabelledSlider(s, "steeringSizeSlider", S.SteeringSizeCaption, S.SteeringSizeMin, S.SteeringSizeMax, Core.Keys.SteeringSize.Read(store), new Vector2(0f, -130f));
-        _turnAngle = LabelledSlider(s, "carTurningAngle", S.TurningAngleCaption, S.CarTurningAngleMin, S.CarTurningAngleMax, Core.Keys.CarTurningAngle.Read(store), new Vector2(0f, -250f));
-        _camSpeed = LabelledSlider(s, "cameraTurningSpeed", S.CameraSpeedCaption, S.CameraTurningSpeedMin, S.CameraTurningSpeedMax, Core.Keys.CameraTurningSpeed.Read(store), new Vector2(0f, -370f));
+        _steerSize = LabelledSlider(s, "steeringSizeSlider", S.SteeringSizeCaption, S.SteeringSizeMin, S.SteeringSizeMax, Core.Keys.SteeringSize.Read(store), new Vector2(0f, S.SliderRowY[0]));
+        _turnAngle = LabelledSlider(s, "carTurningAngle", S.TurningAngleCaption, S.CarTurningAngleMin, S.CarTurningAngleMax, Core.Keys.CarTurningAngle.Read(store), new Vector2(0f, S.SliderRowY[1]));
+        _camSpeed = LabelledSlider(s, "cameraTurningSpeed", S.CameraSpeedCaption, S.CameraTurningSpeedMin, S.CameraTurningSpeedMax, Core.Keys.CameraTurningSpeed.Read(store), new Vector2(0f, S.SliderRowY[2]));
 
-        Text(c, "Keys", S.KeysHelp, S.SmallFont * 0.8f, Bottom, new Vector2(0f, 30f), new Vector2(1300f, 50f), new Color(1f, 1f, 1f, 0.7f));
+        Text(c, "Keys", S.KeysHelp, S.HelpFont, Bottom, new Vector2(0f, S.KeysHelpY), S.KeysHelpBox, S.HelpColor);
         _pausePanel.SetActive(false);
     }
 
     /// <summary>An on/off button with a lamp that is lit (shown) while the setting is on.</summary>
     Button SwitchButton(Transform parent, string name, string caption, Vector2 at, out GameObject lamp, string lampName)
     {
-        var b = Button(parent, name, caption, S.ButtonGrey, Top, at, new Vector2(220f, 100f), S.SmallFont);
+        var b = Button(parent, name, caption, S.ButtonGrey, Top, at, S.SwitchSize, S.SmallFont);
         var label = b.Transform.GetChild(0);
         ((RectTransform)label).AnchoredPosition = new Vector2(-24f, 0f);
         var off = Box(b.Transform, "Lamp", S.SpeakerOff, Right, new Vector2(-26f, 0f), new Vector2(34f, 34f), 0f);
@@ -193,18 +193,18 @@ public sealed partial class GameplayScene
     {
         _orientationPanel = Group(_canvas, "SetOrientationPanel");
         Dim(_orientationPanel.Transform, "OrientationBG");
-        var card = Card(_orientationPanel.Transform, "OrientationCard", new Vector2(1400f, 640f));
+        var card = Card(_orientationPanel.Transform, "OrientationCard", S.LayoutCardSize);
         var c = card.Transform;
-        Text(c, "Heading", S.LayoutHeading, S.HeadingFont, Top, new Vector2(0f, -40f), new Vector2(1200f, 90f), S.Gold);
+        Text(c, "Heading", S.LayoutHeading, S.HeadingFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.Gold);
         for (int i = 0; i < 3; i++)
         {
-            var b = Button(c, "Layout" + (i + 1), S.LayoutCaptions[i], S.ButtonBlue, Centre, new Vector2((i - 1) * 430f, 0f), new Vector2(380f, 240f));
-            var mark = Box(b.Transform, "currentOrientation" + (i + 1), S.MarkColor, Top, new Vector2(0f, -16f), new Vector2(200f, 16f), 8f);
+            var b = Button(c, "Layout" + (i + 1), S.LayoutCaptions[i], S.ButtonBlue, Centre, new Vector2((i - 1) * S.LayoutSpacing, 0f), S.LayoutButtonSize);
+            var mark = Box(b.Transform, "currentOrientation" + (i + 1), S.MarkColor, Top, new Vector2(0f, -S.MarkSize.Y), S.MarkSize, S.MarkSize.Y / 2);
             mark.RaycastTarget = false;
             _layoutMarks[i] = mark.GameObject;
             _layoutButtons[i] = b;
         }
-        _layoutClose = Button(c, "CloseButton", S.CloseCaption, S.ButtonGrey, Bottom, new Vector2(0f, 40f), S.MidButtonSize);
+        _layoutClose = Button(c, "CloseButton", S.CloseCaption, S.ButtonGrey, Bottom, new Vector2(0f, S.CloseY), S.MidButtonSize);
         _orientationPanel.SetActive(false);
     }
 
@@ -212,19 +212,19 @@ public sealed partial class GameplayScene
     {
         _changeCarPanel = Group(_canvas, "ChangeCarPanel");
         Dim(_changeCarPanel.Transform, "ChangeCarBG");
-        var card = Card(_changeCarPanel.Transform, "ChangeCarCard", new Vector2(1500f, 600f));
+        var card = Card(_changeCarPanel.Transform, "ChangeCarCard", S.TrialCardSize);
         var c = card.Transform;
-        Text(c, "Heading", S.TrialCarHeading, S.HeadingFont, Top, new Vector2(0f, -40f), new Vector2(1300f, 90f), S.Gold);
+        Text(c, "Heading", S.TrialCarHeading, S.HeadingFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.Gold);
         for (int i = 0; i < 4; i++)
         {
-            _trialCars[i] = Button(c, "TempCar" + (i + 1), S.CarCaptions[i], S.ButtonBlue, Centre, new Vector2((i - 1.5f) * 340f, 10f), new Vector2(300f, 200f), S.SmallFont);
-            ((RectTransform)_trialCars[i].Transform.GetChild(0)).AnchoredPosition = new Vector2(0f, -40f);
+            _trialCars[i] = Button(c, "TempCar" + (i + 1), S.CarCaptions[i], S.ButtonBlue, Centre, new Vector2((i - 1.5f) * S.TrialSpacing, 0f), S.TrialButtonSize, S.SmallFont);
+            ((RectTransform)_trialCars[i].Transform.GetChild(0)).AnchoredPosition = new Vector2(0f, -S.SwatchSize.Y / 2);
             // A swatch of the car's own paint.
-            var swatch = Box(_trialCars[i].Transform, "Paint", Cars.CarSettings.Cars[i].Paint, Top, new Vector2(0f, -30f), new Vector2(90f, 90f), 0f);
+            var swatch = Box(_trialCars[i].Transform, "Paint", Cars.CarSettings.Cars[i].Paint, Top, new Vector2(0f, -S.SwatchSize.Y / 3), S.SwatchSize, 0f);
             swatch.Round = true;
             swatch.RaycastTarget = false;
         }
-        _carClose = Button(c, "CloseButton", S.CloseCaption, S.ButtonGrey, Bottom, new Vector2(0f, 40f), S.MidButtonSize);
+        _carClose = Button(c, "CloseButton", S.CloseCaption, S.ButtonGrey, Bottom, new Vector2(0f, S.CloseY), S.MidButtonSize);
         _changeCarPanel.SetActive(false);
     }
 
@@ -234,10 +234,10 @@ public sealed partial class GameplayScene
         Dim(_enoughCoins.Transform, "EnoughCoinsBG");
         var card = Card(_enoughCoins.Transform, "EnoughCoinsCard", S.SmallCardSize);
         var c = card.Transform;
-        Text(c, "Heading", S.EnoughCoinsHeading, S.TitleFont, Top, new Vector2(0f, -50f), new Vector2(800f, 100f), S.Gold);
-        Text(c, "Text", S.EnoughCoinsText, S.BodyFont, Centre, new Vector2(0f, 20f), new Vector2(800f, 80f));
-        _coinsOk = Button(c, "OkButton", S.OkCaption, S.ButtonGreen, Bottom, new Vector2(-180f, 50f), S.MidButtonSize);
-        _coinsGarage = Button(c, "GarageButton", S.GarageCaption, S.ButtonBlue, Bottom, new Vector2(180f, 50f), S.MidButtonSize);
+        Text(c, "Heading", S.EnoughCoinsHeading, S.TitleFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.Gold);
+        Text(c, "Text", S.EnoughCoinsText, S.BodyFont, Centre, Vector2.Zero, S.HeadingBox);
+        _coinsOk = Button(c, "OkButton", S.OkCaption, S.ButtonGreen, Bottom, new Vector2(-S.NoticeButtonX, S.PassedRowY), S.MidButtonSize);
+        _coinsGarage = Button(c, "GarageButton", S.GarageCaption, S.ButtonBlue, Bottom, new Vector2(S.NoticeButtonX, S.PassedRowY), S.MidButtonSize);
         _enoughCoins.SetActive(false);
     }
 
@@ -246,16 +246,16 @@ public sealed partial class GameplayScene
         var cover = Cover(_canvas, "loadingpanel", S.LoadingColor);
         _loading = cover.GameObject;
         var l = _loading.Transform;
-        Text(l, "Title", S.LoadingTitle, S.TitleFont * 1.6f, Centre, new Vector2(0f, 200f), new Vector2(1200f, 160f), S.Gold);
-        Text(l, "Caption", S.LoadingCaption, S.BodyFont, Centre, new Vector2(0f, -130f), new Vector2(900f, 60f));
-        var back = Box(l, "Bar", new Color(1f, 1f, 1f, 0.15f), Centre, new Vector2(0f, -200f), S.LoadingBarSize, S.LoadingBarSize.Y / 2);
-        _fillbar = UIFactory.Panel(_scene, back.Transform, "fillbar", S.BarColor, S.LoadingBarSize.Y / 2 - 6f);
-        UIFactory.Stretch(_fillbar.GameObject, 6f);
+        Text(l, "Title", S.LoadingTitle, S.LoadingTitleFont, Centre, new Vector2(0f, S.LoadingTitleY), S.LoadingTitleBox, S.Gold);
+        Text(l, "Caption", S.LoadingCaption, S.BodyFont, Centre, new Vector2(0f, S.LoadingCaptionY), S.HintBox);
+        var back = Box(l, "Bar", S.BarBackColor, Centre, new Vector2(0f, S.LoadingBarY), S.LoadingBarSize, S.LoadingBarSize.Y / 2);
+        _fillbar = UIFactory.Panel(_scene, back.Transform, "fillbar", S.BarColor, S.LoadingBarSize.Y / 2 - S.BarInset);
+        UIFactory.Stretch(_fillbar.GameObject, S.BarInset);
         _fillbar.Filled = true;
         _fillbar.FillMethod = FillMethod.Horizontal;
         _fillbar.FillAmount = 0f;
         // A parking sign that drives in along the bar while it fills.
-        var icon = Box(l, "Carparkingiconimge", S.ButtonBlue, Centre, S.LoadingIconStart, S.LoadingIconSize, 18f);
+        var icon = Box(l, "Carparkingiconimge", S.ButtonBlue, Centre, S.LoadingIconStart, S.LoadingIconSize, S.LoadingIconCorner);
         Text(icon.Transform, "P", "P", S.HeadingFont * 1.3f, Centre, Vector2.Zero, S.LoadingIconSize);
         _loadingIcon = (RectTransform)icon.Transform;
     }

@@ -88,14 +88,14 @@ public sealed partial class GameplayScene
     }
 
     /// <summary>A card in the middle of the screen: the body of a panel, the element its animation scales.</summary>
-    Image Card(Transform parent, string name, Vector2 size) => Box(parent, name, S.CardColor, Centre, Vector2.Zero, size, 40f);
+    Image Card(Transform parent, string name, Vector2 size) => Box(parent, name, S.CardColor, Centre, Vector2.Zero, size, S.CardCorner);
 
     /// <summary>A caption and a slider under it; returns the slider.</summary>
     Slider LabelledSlider(Transform parent, string name, string caption, float min, float max, float value, Vector2 at)
     {
-        Text(parent, name + " Caption", caption, S.SmallFont, Top, at, new Vector2(S.SliderSize.X, 40f), align: TextAnchor.MiddleLeft);
+        Text(parent, name + " Caption", caption, S.SmallFont, Top, at, new Vector2(S.SliderSize.X, S.SliderCaptionHeight), align: TextAnchor.MiddleLeft);
         var slider = UIFactory.Slider(_scene, parent, name, min, max, value);
-        UIFactory.Place(slider.GameObject, Top, at + new Vector2(0f, -50f), S.SliderSize);
+        UIFactory.Place(slider.GameObject, Top, at + new Vector2(0f, -S.SliderCaptionHeight - S.SliderGap), S.SliderSize);
         return slider;
     }
 }

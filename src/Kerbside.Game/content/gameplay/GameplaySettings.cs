@@ -125,7 +125,6 @@ public static class GameplaySettings
     public static readonly Vector2 HitsBoxSize = new(260f, 100f);
     public static readonly Vector2 TimerSize = new(110f, 110f);
     public static readonly Vector2 WarningSize = new(640f, 64f);
-    public static readonly Vector2 WarningHidden = new(-900f, 0f);
     public static readonly Vector2 SidePanelSize = new(720f, 560f);
     /// <summary>How far below (or above) the screen the controls wait during the intro.</summary>
     public const float ControlsOffScreen = 900f;
@@ -151,7 +150,46 @@ public static class GameplaySettings
     public static readonly Vector2 LoadingIconSize = new(150f, 90f);
     public static readonly Vector2 LoadingIconStart = new(-700f, 0f);
     public static readonly Vector2 SliderSize = new(520f, 60f);
-    public const float StarPopScale = 1f;
+
+    // Inside the top bar and the control panels.
+    public static readonly Color TopBarColor = new(0f, 0f, 0f, 0.28f);
+    public const float BoxInset = 24f, DialInset = 8f, DialWidth = 16f, WarningGap = 10f;
+    public static readonly Vector2 BoxCaptionSize = new(120f, 60f), BoxValueSize = new(140f, 80f);
+    public static readonly Color MirrorFrameColor = new(0.05f, 0.05f, 0.06f);
+    public const float MirrorGap = 90f, MirrorFrame = 10f, MirrorCorner = 18f;
+    public const float ControlGap = 20f, ArrowFont = 96f, GearFont = 72f;
+    public const float CardCorner = 40f, SliderCaptionHeight = 40f, SliderGap = 10f;
+
+    // Inside the panels (offsets from the anchor each element hangs from).
+    public const float CaptionY = -60f;
+    public static readonly Vector2 FailedCaptionSize = new(760f, 130f), BackInSize = new(620f, 100f);
+    public static readonly Vector2 CountDiscAt = new(0f, 40f), CountDiscSize = new(320f, 320f), CountCaptionAt = new(0f, -190f), CaptionBox = new(600f, 80f);
+    public const float CountRingInset = 10f, CountRingWidth = 22f;
+    public const float CardHeadingY = -40f, HintY = -150f;
+    public static readonly Vector2 HeadingBox = new(1000f, 100f), HintBox = new(1000f, 60f);
+    public const float ReviveRowY = -240f, RowInset = 40f, BottomRowY = 60f, BottomRowStep = 330f;
+    public static readonly Vector2 ReviveRowSize = new(1000f, 120f);
+    public const float StarsY = -160f, StarRowWidth = 600f, StarGap = 40f, StarRaise = 20f;
+    public const float RewardsY = -340f;
+    public static readonly Vector2 RewardsSize = new(700f, 220f), RewardCaptionBox = new(480f, 60f), RewardValueBox = new(200f, 60f);
+    public static readonly float[] RewardRowY = { 0f, -65f, -140f };
+    public const float OfferRowX = 230f, OfferRowY = 190f;
+    public const float PassedRowY = 50f, PassedRestartX = -390f, PassedGarageX = -130f, PassedNextX = 260f;
+    public static readonly Vector2 PassedSmallButton = new(250f, 100f), PassedNextSize = new(480f, 100f);
+    public const float PauseHeadingY = -30f, PauseColumnsY = -160f, PauseColumnInset = 80f, PauseColumnHeight = 640f, PauseButtonGap = 22f;
+    public const float SwitchInset = 120f;
+    public static readonly Vector2 SwitchSize = new(220f, 100f);
+    public static readonly float[] SliderRowY = { -130f, -250f, -370f, -490f };
+    public const float KeysHelpY = 30f, HelpFont = 24f;
+    public static readonly Vector2 KeysHelpBox = new(1300f, 50f);
+    public static readonly Color HelpColor = new(1f, 1f, 1f, 0.7f);
+    public static readonly Vector2 LayoutCardSize = new(1400f, 640f), LayoutButtonSize = new(380f, 240f), MarkSize = new(200f, 16f);
+    public const float LayoutSpacing = 430f, CloseY = 40f;
+    public static readonly Vector2 TrialCardSize = new(1500f, 600f), TrialButtonSize = new(300f, 200f), SwatchSize = new(90f, 90f);
+    public const float TrialSpacing = 340f, NoticeButtonX = 180f;
+    public const float LoadingTitleFont = 115f, LoadingTitleY = 200f, LoadingCaptionY = -130f, LoadingBarY = -200f, BarInset = 6f, LoadingIconCorner = 18f;
+    public static readonly Vector2 LoadingTitleBox = new(1200f, 160f);
+    public static readonly Color BarBackColor = new(1f, 1f, 1f, 0.15f);
 
     // Slider ranges.
     public const float SteeringSizeMin = 0.3f, SteeringSizeMax = 1f;
@@ -220,5 +258,4 @@ public static class GameplaySettings
     public const string PauseCaption = "II";
     public const string LeftArrowCaption = "<";
     public const string RightArrowCaption = ">";
-    public const string MirrorCaption = "REAR VIEW";
 }
