@@ -17,8 +17,9 @@ public static class Program
             case "bare-window": StartupBench.BareWindow(); return 0;
             // Only the timed car scene, stepped N times (−N: its plain Jitter2 copy): for a profiler.
             case "car-steps": CarBench.StepCost(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 10000); return 0;
+            case "courses": return CourseCheck.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses");
                 return 2;
         }
     }

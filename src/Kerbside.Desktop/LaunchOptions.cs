@@ -20,6 +20,7 @@ public sealed record LaunchOptions
     public bool Practice { get; init; }
     public bool Drive { get; init; }
     public bool Lineup { get; init; }
+    public bool Autopilot { get; init; }
     /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
     public (long Frame, char Op, Engine.Input.Key Key)[]? Keys { get; init; }
     /// <summary>The script as given, for its clicks.</summary>
@@ -43,6 +44,7 @@ public sealed record LaunchOptions
           --practice         start the practice drive
           --drive            start the test drive
           --lineup           show the four cars side by side
+          --autopilot        the autopilot parks the car in every level played
           --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
                              "FRAME:@X;Y" clicks a window pixel
           --ads SETTINGS     house ads: fill=0..1,fail=0..1,delay=S,close=S,video=S,seed=N,test,show=banner|rect|interstitial|video,at=S
@@ -71,6 +73,7 @@ public sealed record LaunchOptions
                 case "--practice": o = o with { Practice = true }; break;
                 case "--drive": o = o with { Drive = true }; break;
                 case "--lineup": o = o with { Lineup = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--frames":
                     if (!Int(Next(), 1, int.MaxValue, out int frames)) { error = "--frames needs a whole number of at least 1"; return false; }
                     o = o with { Frames = frames };

@@ -34,6 +34,7 @@ public sealed partial class GameplayScene
         BuildHud();
         BuildOutcomeCaptions();
         BuildFailedPanel();
+        BuildShowMe();
         BuildPassedPanel();
         BuildPausePanel();
         BuildOrientationPanel();

@@ -96,7 +96,11 @@ public sealed partial class GameplayScene
     T NewManager<T>(string name) where T : Component, new() => _scene.CreateObject(name).AddComponent<T>();
 
     /// <summary>The ad manager and ad placements, which live across scene loads (a second copy removes itself).</summary>
-    void BuildServices() => AdServices.Build(_scene);
+    void BuildServices()
+    {
+        AdServices.Build(_scene);
+        _scene.CreateObject("ShowMe").AddComponent<Autopilot.ShowMe>();
+    }
 
     /// <summary>The start pose of the shown course, in the world.</summary>
     (Vector3 Position, float Yaw) StartPose() =>

@@ -1,0 +1,98 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Logging;
+using Kerbside.Game.Content;
+using Kerbside.Game.Core;
+using Kerbside.Game.Play;
+
+namespace Kerbside.Game.Autopilot;
+
+/// <summary>How one attempt driven by the autopilot ended.</summary>
+public sealed record AutopilotOutcome(
+    int Level, int Car, bool Cleared, float Seconds, int Hits, float TimeAllowed, int Plans, string? Reason)
+{
+    /// <summary>Frames in which the autopilot drove without planning, and the bytes the whole frame allocated in them.</summary>
+    public int DrivingFrames { get; init; }
+    public long DrivingBytes { get; init; }
+
+    /// <summary>Seconds of a timed level left at the clear; 0 for untimed levels.</summary>
+    public float TimeLeft => TimeAllowed > 0f ? TimeAllowed - Seconds : 0f;
+
+    /// <summary>Cleared, with no hit in the no-hit mode and 30 % of a timed level's time to spare.</summary>
+    public bool Fair => Cleared
+        && (Numbering.ModeOfLevel(Math.Max(1, Level)) != Numbering.ModeNoHit || Level == 0 || Hits == 0)
+        && (TimeAllowed <= 0f || TimeLeft >= FairShare * TimeAllowed);
+
+    public const float FairShare = 0.3f;
+}
+
+/// <summary>
+/// One attempt at a level in a headless host, through the real gameplay scene and its level controller,
+/// with the autopilot at the wheel. Each run has its own host, so runs on separate threads would need the
+/// game's named statics to be per thread; the checker runs them in separate processes instead.
+/// </summary>
+public static class AutopilotRun
+{
+    const float Step = 0.02f;
+
+    /// <summary>Plays level <paramref name="level"/> (0: the practice course) with car <paramref name="car"/> for at most <paramref name="maxSeconds"/>.</summary>
+    /// <param name="setUp">Runs on the fresh host before the level loads (saved settings for the attempt).</param>
+    public static AutopilotOutcome Play(int level, int car, float maxSeconds = 240f, DebugLog? log = null, Action<GameHost>? setUp = null)
+    {
+        if (level < 0 || level > Numbering.LevelCount) throw new ArgumentOutOfRangeException(nameof(level), level, "a level is 1-100, or 0 for practice");
+        if (!Numbering.IsCar(car)) throw new ArgumentOutOfRangeException(nameof(car), car, "a car is 1-4");
+        using var host = new GameHost(log: log ?? new DebugLog { ToConsole = false });
+        GameScenes.Register(host.Scenes);
+        Keys.CarIndex.Write(host.Store, car);
+        setUp?.Invoke(host);
+        if (level == 0) GameScenes.PreparePractice(host);
+        else GameScenes.PrepareLevel(host, level);
+        // Straight into play: the loading scene in between has nothing to drive.
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        try { return Drive(host, level, car, maxSeconds); }
+        // Everything goes, the objects that outlive scene loads too, so no named static keeps this host alive.
+        finally { DestroyAll(host); }
+    }
+
+    static AutopilotOutcome Drive(GameHost host, int level, int car, float maxSeconds)
+    {
+        var pilot = host.ActiveScene!.CreateObject("Autopilot").AddComponent<Autopilot>();
+
+        float allowed = 0f;
+        if (level > 0 && Numbering.ModeOfLevel(level) == Numbering.ModeTimed)
+            allowed = Content.Courses.CourseLibrary.Default[level].TimeToComplete;
+        float clock = 0f;
+        int frames = 0, plans = 0;
+        long bytes = 0;
+        AutopilotOutcome Counted(AutopilotOutcome o) => o with { DrivingFrames = frames, DrivingBytes = bytes };
+        while (clock < maxSeconds)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame(Step);
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            clock += Step;
+            if (pilot.State == AutopilotState.Driving && pilot.Plans == plans) { frames++; bytes += after - before; }
+            plans = pilot.Plans;
+            var lm = LevelManager.instance;
+            if (lm != null && lm.resultsannounced)
+            {
+                bool cleared = !lm.failed;
+                bool outOfTime = allowed > 0f && clock >= allowed - Step;
+                int hits = lm.totaltimesFailed - (outOfTime && !cleared ? 1 : 0);
+                return Counted(new AutopilotOutcome(level, car, cleared, clock, hits, allowed, pilot.Plans,
+                    cleared ? null : outOfTime ? $"out of time, {hits} hits" : $"{hits} hits"));
+            }
+            if (pilot.State == AutopilotState.GaveUp)
+                return Counted(new AutopilotOutcome(level, car, false, clock, lm?.totaltimesFailed ?? 0, allowed, pilot.Plans, pilot.Reason));
+        }
+        return Counted(new AutopilotOutcome(level, car, false, clock, LevelManager.instance?.totaltimesFailed ?? 0, allowed, pilot.Plans, $"not parked after {maxSeconds:0} s"));
+    }
+
+    static void DestroyAll(GameHost host)
+    {
+        var scene = host.ActiveScene;
+        if (scene == null) return;
+        var roots = new List<Engine.Scenes.GameObject>();
+        scene.GetRootObjects(roots);
+        foreach (var go in roots) go.Destroy();
+    }
+}

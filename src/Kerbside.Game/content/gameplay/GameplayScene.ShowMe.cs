@@ -1,0 +1,27 @@
+using System.Numerics;
+using Kerbside.Game.Autopilot;
+using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
+
+namespace Kerbside.Game.Content.Gameplay;
+
+// The "Show me" hint: its button on the failure card and its line over the play view.
+public sealed partial class GameplayScene
+{
+    // Below the failure card, clear of its buttons; the line sits under the top bar and the sensor bar.
+    static readonly Vector2 ShowMeButtonAt = new(0f, -130f), ShowMeButtonSize = new(380f, 100f);
+    static readonly Vector2 ShowMeLineAt = new(0f, -350f), ShowMeLineSize = new(1100f, 120f);
+    static readonly Vector2 TryItAt = new(-20f, 0f), TryItSize = new(240f, 90f);
+
+    void BuildShowMe()
+    {
+        var button = Button(_failedCard, "ShowMeButton", ShowMeSettings.ButtonCaption, S.ButtonPurple, Bottom, ShowMeButtonAt, ShowMeButtonSize);
+        button.GameObject.SetActive(false);
+        _scene.CreateObject("ShowMeOffer").AddComponent<ShowMeOffer>().button = button;
+
+        var panel = Box(_canvas, "ShowMeLine", S.PanelColor, Top, ShowMeLineAt, ShowMeLineSize);
+        var line = _scene.CreateObject("ShowMeLine").AddComponent<ShowMeLine>();
+        line.panel = panel.GameObject;
+        line.text = Text(panel.Transform, "Text", ShowMeSettings.WatchLine, S.BodyFont, Left, new Vector2(40f, 0f), new Vector2(780f, 110f), S.Gold, Engine.UI.TextAnchor.MiddleLeft);
+        line.tryButton = Button(panel.Transform, "TryItButton", ShowMeSettings.TryCaption, S.ButtonGreen, Right, TryItAt + new Vector2(-TryItSize.X / 2, 0f), TryItSize);
+    }
+}

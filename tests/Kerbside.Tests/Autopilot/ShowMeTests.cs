@@ -1,0 +1,79 @@
+using Kerbside.Engine;
+using Kerbside.Engine.Logging;
+using Kerbside.Engine.UI;
+using Kerbside.Game.Autopilot;
+using Kerbside.Game.Content;
+using Kerbside.Game.Core;
+using Kerbside.Game.Play;
+using Kerbside.Game.Vehicle;
+
+namespace Kerbside.Tests.Autopilot;
+
+// The "Show me" hint in the real gameplay scene, from the second failure to the player's own attempt.
+[Collection("Car statics")]
+public class ShowMeTests
+{
+    const int Level = 15;
+
+    [Fact]
+    public void SecondFailure_OffersShowMe_WhichParksTheCar_EarnsNothing_AndHandsBack()
+    {
+        using var host = new GameHost(log: new DebugLog { ToConsole = false });
+        GameScenes.Register(host.Scenes);
+        GameScenes.PrepareLevel(host, Level);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        int coins = Keys.Coins.Read(host.Store), unlocked = Keys.DayUnlockedLevels.Read(host.Store);
+
+        for (int attempt = 1; attempt <= 2; attempt++)
+        {
+            Seconds(host, 1f);
+            for (int i = 0; i < 3; i++) LevelManager.instance!.LevelFailed();
+            Seconds(host, 2f);
+            Assert.True(LevelManager.instance!.LevelFailedPanel!.ActiveSelf);
+            Assert.Equal(attempt == 2, host.ActiveScene!.Find("ShowMeButton")!.ActiveInHierarchy);
+            if (attempt == 1) Restart(host, () => LevelManager.instance!.ReloadScene());
+        }
+
+        var hint = ShowMe.instance!;
+        hint.PlanInBackground = false;
+        Restart(host, () => host.ActiveScene!.Find("ShowMeButton")!.GetComponent<Button>()!.Click());
+        Assert.Equal(Level, hint.Showing);
+        for (int i = 0; i < 60 * 50 && !hint.HandedBack; i++) host.RunFrame(0.02f);
+
+        Assert.True(hint.HandedBack, $"the shown drive never parked: {hint.Pilot?.State} {hint.Pilot?.Reason}");
+        Assert.Equal(AutopilotState.Parked, hint.Pilot!.State);
+        var level = LevelManager.instance!;
+        Assert.False(level.resultsannounced);
+        Assert.Equal(0, level.totaltimesFailed);
+        Assert.Equal(coins, Keys.Coins.Read(host.Store));
+        Assert.Equal(unlocked, Keys.DayUnlockedLevels.Read(host.Store));
+        Assert.False(level.LevelPassedPanel!.ActiveInHierarchy);
+        var driver = CarUserControl.instance!;
+        Assert.False(driver.handBreak);
+        Assert.False(driver.canMove);
+        var line = host.ActiveScene!.Find("ShowMeLine")!;
+        Assert.True(line.ActiveInHierarchy);
+        Assert.Equal(ShowMeSettings.HandBackLine, line.GetComponentInChildren<Label>()!.Text);
+
+        // The player's own attempt: no autopilot, the bay armed, no offer until it fails twice more.
+        Restart(host, () => host.ActiveScene!.Find("TryItButton")!.GetComponent<Button>()!.Click());
+        Assert.Equal(-1, hint.Showing);
+        Assert.Null(host.ActiveScene!.Find("Autopilot"));
+        Assert.Equal(2, hint.FailuresAt(Level));
+    }
+
+    static void Seconds(GameHost host, float s)
+    {
+        for (int i = 0; i < (int)(s / 0.02f); i++) host.RunFrame(0.02f);
+    }
+
+    /// <summary>Runs <paramref name="press"/> and the frames that load the next attempt.</summary>
+    static void Restart(GameHost host, Action press)
+    {
+        var before = host.ActiveScene;
+        press();
+        // Through the loading scene, 1.5 s, into the next attempt.
+        for (int i = 0; i < 120 && (host.ActiveScene == before || host.ActiveScene!.Index != GameScenes.Gameplay); i++) host.RunFrame(0.02f);
+        Assert.NotSame(before, host.ActiveScene);
+    }
+}
