@@ -44,8 +44,9 @@ public static class AutopilotRun
         GameScenes.Register(host.Scenes);
         Keys.CarIndex.Write(host.Store, car);
         setUp?.Invoke(host);
-        if (level == 0) GameScenes.PreparePractice(host); else GameScenes.PrepareLevel(host, level);
-        // Straight into play: the loading scene only shows a bar.
+        if (level == 0) GameScenes.PreparePractice(host);
+        else GameScenes.PrepareLevel(host, level);
+        // Straight into play: the loading scene in between has nothing to drive.
         host.Scenes.LoadNow(GameScenes.Gameplay);
         try { return Drive(host, level, car, maxSeconds); }
         // Everything goes, the objects that outlive scene loads too, so no named static keeps this host alive.

@@ -86,8 +86,12 @@ public sealed class ShowMe : Component
         Showing = -1;
         Pilot = null;
         HandedBack = false;
-        // The loading scene is the way into the attempt asked for, so it keeps the request.
-        if (scene.Index != GameScenes.Gameplay) { if (scene.Index != GameScenes.Loading) _pending = -1; return; }
+        // The loading scene sits between two attempts: the shown drive waits through it.
+        if (scene.Index != GameScenes.Gameplay)
+        {
+            if (scene.Index != GameScenes.Loading) _pending = -1;
+            return;
+        }
         if (_pending < 0 || _pending != Keys.CurrentLevel.Read(Host.Store)) { _pending = -1; return; }
         _pending = -1;
         Showing = Keys.CurrentLevel.Read(Host.Store);

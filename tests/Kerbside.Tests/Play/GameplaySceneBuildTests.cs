@@ -154,22 +154,20 @@ public class GameplaySceneBuildTests
         Assert.Equal(0, lm.timesFailed);
         Seconds(t, 3.5f);
         Assert.True(lm.LevelPassedPanel!.ActiveSelf);
-
-        // A full-screen ad may follow the clear; a player closes it once its close button shows.
-        if (t.Host.Ads.Screen.Current != null)
-        {
-            Seconds(t, 2.1f);
-            keys.Down.Add(Key.Escape);
-            t.Frames(1);
-            keys.Down.Clear();
-            t.Frames(1);
-        }
+        // The clear brings an interstitial, which takes the keys until its close button shows.
+        Seconds(t, 2.2f);
+        keys.Down.Add(Key.Escape);
+        t.Frames(1);
+        keys.Down.Clear();
+        t.Frames(1);
         Assert.Null(t.Host.Ads.Screen.Current);
+
         keys.Down.Add(Key.Enter);
         t.Frames(2);
         keys.Down.Clear();
         Assert.Equal(2, Keys.CurrentLevel.Read(t.Host.Store));
-        for (int i = 0; i < 300 && t.Scene.Index != GameScenes.Gameplay; i++) t.Frames(1);
+        // Through the loading scene into the next attempt.
+        Seconds(t, 1.7f);
         Assert.Equal(GameScenes.Gameplay, t.Scene.Index);
         Assert.NotSame(lm, LevelManager.instance);
     }

@@ -68,9 +68,6 @@ public static class RankStrip
         var ok = UIFactory.Button(scene, card.Transform, "CloseButton", CloseCaption, Button, TextFont);
         UIFactory.Place(ok.GameObject, Bottom, new Vector2(0f, 40f), new Vector2(300f, 110f));
         ok.Clicked += shower.CloseRewardPopUp;
-        var scope = popup.AddComponent<FocusScope>();
-        scope.Back += shower.CloseRewardPopUp;
-        scope.FirstSelected = ok;
         popup.SetActive(false);
         shower.RewardPopUpPanel = popup;
         return shower;

@@ -1,0 +1,117 @@
+using Kerbside.Game.Content;
+using Kerbside.Game.Core;
+
+namespace Kerbside.Tests.Menu;
+
+[Collection("Car statics")]
+public sealed class LevelSelectionTests
+{
+    [Theory]
+    [InlineData(20, 1)]
+    [InlineData(21, 3)]
+    [InlineData(70, 4)]
+    [InlineData(71, 5)]
+    public void OpenLevel_SavesTheLevelAndItsMode_AndEntersThroughTheLoadingScene(int level, int mode)
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.Mode, 2));
+        rig.ToMainPanel();
+        rig.Menu.OpenLevel(level);
+        Assert.Equal(level, rig.Int(Keys.CurrentLevel));
+        Assert.Equal(mode, rig.Int(Keys.Mode));
+        rig.Host.RunFrame(1f / 60f);
+        Assert.Equal(GameScenes.Loading, rig.Host.ActiveScene!.Index);
+    }
+
+    [Fact]
+    public void OpenLevel_OutsideOneToHundred_KeepsThePreviousMode()
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.Mode, 4));
+        rig.Seconds(0.1f);
+        rig.Menu.OpenLevel(101);
+        Assert.Equal(4, rig.Int(Keys.Mode));
+    }
+
+    [Fact]
+    public void Practice_WritesModeTwo_AndKeepsTheLevel()
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.CurrentLevel, 33), (Keys.Mode, 3));
+        rig.ToMainPanel();
+        rig.Menu.OpenPracticeGame();
+        rig.Host.RunFrame(1f / 60f);
+        Assert.Equal(2, rig.Int(Keys.Mode));
+        Assert.Equal(33, rig.Int(Keys.CurrentLevel));
+        Assert.Equal(GameScenes.Loading, rig.Host.ActiveScene!.Index);
+    }
+
+    [Theory]
+    [InlineData(20, 20, 30, 26, true)]
+    [InlineData(20, 20, 30, 25, false)]
+    [InlineData(1, 1, 1, 1, false)]
+    public void LevelsPanel_RunsItsPlacement_OnlyWithFourClosedSlotsOrFewer(int day, int night, int time, int noHit, bool placed)
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.DayUnlockedLevels, day), (Keys.NightUnlockedLevels, night),
+            (Keys.TimeUnlockedLevels, time), (Keys.NoHitUnlockedLevels, noHit));
+        rig.ToMainPanel();
+        rig.Menu.ShowModesPanel(true);
+        rig.Menu.PlayMode();
+        Assert.Equal(placed ? 1 : 0, rig.Events.Count(e => e == "LevelSelectionPanel"));
+        Assert.Equal(100 - day - night - time - noHit, rig.Menu.ClosedLevelSlots());
+    }
+
+    [Fact]
+    public void Locks_HideForOpenLevels_AndAClosedLevelCannotBePressed()
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.DayUnlockedLevels, 3), (Keys.NightUnlockedLevels, 21), (Keys.NoHitUnlockedLevels, 0));
+        rig.ToMainPanel();
+        var m = rig.Menu;
+        Assert.Equal(17, m.daylocks.Count(l => l.ActiveSelf));
+        Assert.Equal(0, m.nightlocks.Count(l => l.ActiveSelf));
+        Assert.Equal(29, m.timelocks.Count(l => l.ActiveSelf));
+        Assert.Equal(30, m.nohitlocks.Count(l => l.ActiveSelf));
+
+        m.ShowModesPanel(true);
+        m.PlayMode();
+        rig.Seconds(1f);
+        rig.Click(rig.Host.ActiveScene!.Find("Level 4")!);
+        Assert.Equal(1, rig.Int(Keys.CurrentLevel));
+        Assert.Equal(GameScenes.Menu, rig.Host.ActiveScene!.Index);
+        rig.Click(rig.Host.ActiveScene!.Find("Level 3")!);
+        Assert.Equal(3, rig.Int(Keys.CurrentLevel));
+    }
+
+    [Fact]
+    public void ModesPanel_FirstOpeningWritesTheFlag_AndPickingNightShowsItsFirstPage()
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0));
+        rig.ToMainPanel();
+        var m = rig.Menu;
+        m.ShowModesPanel(true);
+        Assert.Equal(1, rig.Int(Keys.firsttime));
+        Assert.False(m.parkingGarage!.ActiveSelf);
+        m.ShowModesChapters(2);
+        Assert.True(m.NightModeChapters!.ActiveSelf);
+        Assert.False(m.DayModeChapters!.ActiveSelf);
+        Assert.True(m.Chapters[2].ActiveSelf);
+        // The day page stays shown inside its hidden container.
+        Assert.True(m.Chapters[0].ActiveSelf);
+        m.ShowModesPanel(false);
+        Assert.True(m.parkingGarage.ActiveSelf);
+    }
+
+    [Fact]
+    public void LevelsBack_BringsTheModesBack_After0Point75Seconds()
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0));
+        rig.ToMainPanel();
+        rig.Menu.ShowModesPanel(true);
+        rig.Menu.PlayMode();
+        rig.Seconds(1f);
+        Assert.False(rig.Menu.ModesPanel!.ActiveSelf);
+        rig.Menu.ShowLevelsPanel(false);
+        rig.Seconds(0.7f);
+        Assert.True(rig.Menu.LevelsPanel!.ActiveSelf);
+        rig.Seconds(0.1f);
+        Assert.False(rig.Menu.LevelsPanel.ActiveSelf);
+        Assert.True(rig.Menu.ModesPanel.ActiveSelf);
+    }
+}
