@@ -262,14 +262,16 @@ internal sealed class PrefsFormat
         if (clean) return s;
 
         var sb = new System.Text.StringBuilder(max + 8);
-        for (int i = 0; i < s.Length && sb.Length < max - 3; i++)
+        int i = 0;
+        for (; i < s.Length && sb.Length < max - 3; i++)
         {
             char c = s[i];
             if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
             else if (char.IsHighSurrogate(c) && i + 1 < s.Length) { sb.Append(c).Append(s[i + 1]); i++; }
             else sb.Append(c);
         }
-        if (sb.Length < s.Length) sb.Append("...");
+        // Marked by what was left out, not by length: escaped control characters make the text longer.
+        if (i < s.Length) sb.Append("...");
         return sb.ToString();
     }
 }

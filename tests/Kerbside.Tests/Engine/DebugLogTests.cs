@@ -171,14 +171,20 @@ public class DebugLogTests
     [InlineData("folder", "it is a folder, not a file")]
     [InlineData("pipe", "it is a named pipe, not a file")]
     [InlineData("no parent", "it cannot be created")]
+    [InlineData("loop", "")] // a link to itself: the system's own words
     [InlineData("fine", null)]
     public void DebugLogThatCannotBeOpened_IsSaidOnce_AndNeverWaitedOn(string what, string? why)
     {
-        if (OperatingSystem.IsWindows() && what == "pipe") return;
+        if (OperatingSystem.IsWindows() && what is "pipe" or "loop") return;
         using var dir = new TempFolder();
         string folder = what == "no parent" ? dir.File("gone") : dir.Path;
         if (what == "folder") Directory.CreateDirectory(dir.File("debug.log"));
         if (what == "pipe") Posix.MakeFifo(dir.File("debug.log"));
+        if (what == "loop")
+        {
+            File.CreateSymbolicLink(dir.File("debug.log"), dir.File("debug.log"));
+            why = System.Runtime.InteropServices.Marshal.GetPInvokeErrorMessage(OperatingSystem.IsLinux() ? 40 : 62); // ELOOP
+        }
 
         using var log = new DebugLog { ToConsole = false };
         string[] Warnings() => log.Tail().Where(l => l.Contains("debug.log cannot be written", StringComparison.Ordinal)).ToArray();

@@ -200,9 +200,13 @@ public class PrefsFileTests
         { "{\"int\": {\"ab\\n" + new string('k', 100) + "\": \"x\", \"b\": 2}}", "\"int\" value of \"ab\\u000a" + new string('k', 49) + "...\" is a text", "b" },
         { "{\"int\": {\"" + new string('k', 56) + "😀" + new string('z', 10) + "\": \"x\", \"b\": 2}}", "of \"" + new string('k', 56) + "😀...\" is a text", "b" },
         { "{\"int\": {\"" + new string('k', 60) + "\": \"x\", \"b\": 2}}", "of \"" + new string('k', 60) + "\" is a text", "b" },
+        { "{\"int\": {\"😀" + new string('k', 60) + "\": \"x\", \"b\": 2}}", "of \"😀" + new string('k', 55) + "...\" is a text", "b" },
+        { "{\"int\": {\"a\\tb\": \"x\", \"b\": 2}}", "of \"a\\u0009b\" is a text", "b" },
+        { "{\"int\": {\"" + string.Concat(Enumerable.Repeat("\\n", 20)) + "\": \"x\", \"b\": 2}}", "of \"" + string.Concat(Enumerable.Repeat("\\u000a", 10)) + "...\" is a text", "b" },
         // More faults than one line lists; what is kept is said after them.
+        { "{\"int\": {\"a\": \"1\", \"c\": \"2\", \"b\": 2}}", "value of \"a\" is a text, not a number; it is dropped; \"int\" value of \"c\"", "b" },
         { "{\"int\": {\"a\": \"1\", \"c\": \"2\", \"d\": \"3\", \"e\": \"4\", \"f\": \"5\", \"g\": \"6\", \"h\": \"7\", \"b\": 2}}",
-            "value of \"f\" is a text, not a number; it is dropped; and 2 more; the readable values are kept, the rest start from defaults", "b" },
+            "it is dropped; \"int\" value of \"f\" is a text, not a number; it is dropped; and 2 more; the readable values are kept, the rest start from defaults", "b" },
     };
 
     [Theory]
