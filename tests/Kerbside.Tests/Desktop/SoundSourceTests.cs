@@ -67,6 +67,19 @@ public class SoundSourceTests
     }
 
     [Fact]
+    public void Stop_EndsPlay_AndEachPlayRestartsTheClip()
+    {
+        AudioSource src = null!;
+        using var t = new TestHost(s => { src = s.CreateObject("engine").AddComponent<AudioSource>(); src.Clip = OneSecond(); src.Loop = true; });
+        src.Play();
+        int first = src.PlayVersion;
+        src.Play();
+        Assert.True(src.PlayVersion > first);
+        src.Stop();
+        Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
     public void Clips_NeedSamplesAndARate()
     {
         Assert.Throws<ArgumentNullException>(() => new AudioClip("x", null!));
