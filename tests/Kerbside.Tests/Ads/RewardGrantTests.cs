@@ -60,7 +60,11 @@ public class RewardGrantTests
             case 2: Assert.Equal(2, Keys.CurrentLevel.Read(rig.Host.Store)); break;
             case 4: Assert.Equal(2 * coins, Keys.Coins.Read(rig.Host.Store)); break;
             case 6: Assert.Equal(1, Keys.TempCar.Read(rig.Host.Store)); break;
-            case 7: Assert.False(rig.Level.ChangeCarPanel!.ActiveSelf); break;
+            case 7:
+                Assert.False(rig.Level.ChangeCarPanel!.ActiveSelf);
+                Assert.True(rig.Cars.Truck!.ActiveSelf);
+                Assert.False(rig.Cars.Civic!.ActiveSelf);
+                break;
         }
     }
 

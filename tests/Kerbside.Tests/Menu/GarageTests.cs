@@ -32,6 +32,19 @@ public sealed class GarageTests
         Assert.Equal(1, rig.Int(Keys.CarIndex));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void BuyingACarThatIsNotForSale_ChangesNothing(int car)
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.Coins, 5000));
+        rig.ToMainPanel();
+        rig.Seller.BuyCar(car);
+        Assert.Equal(5000, rig.Int(Keys.Coins));
+        Assert.False(rig.Menu.Popup!.ActiveSelf);
+        Assert.All(rig.Seller.BuyButtons, b => Assert.True(b.ActiveSelf));
+    }
+
     [Fact]
     public void BoughtCar_KeepsItsBuyControlHidden_OnTheNextMenuLoad()
     {
@@ -41,10 +54,12 @@ public sealed class GarageTests
     }
 
     [Theory]
+    [InlineData(1, 200, 0)]
     [InlineData(3, 400, 200)]
     [InlineData(4, 399, 199)]
     [InlineData(5, 399, 399)]
     [InlineData(6, 400, 0)]
+    [InlineData(8, 400, 0)]
     [InlineData(9, 1000, 1000)]
     public void Paint_OneToFourCost200_FiveToEight400_EveryTimeTheyAreApplied(int paint, int coins, int left)
     {
@@ -53,6 +68,7 @@ public sealed class GarageTests
         rig.Seller.ColorCar(paint);
         rig.Seller.ApplyColor();
         Assert.Equal(left, rig.Int(Keys.Coins));
+        Assert.Equal(left.ToString(), rig.Menu.Coins!.Text);
         bool paid = left < coins;
         Assert.Equal(paid ? paint : Numbering.DefaultPaint, Keys.CarColor.Read(rig.Host.Store));
         Assert.Equal(paint is >= 1 and <= 8, rig.Menu.Popup!.ActiveSelf);

@@ -1,5 +1,7 @@
 using Kerbside.Game.Content;
 using Kerbside.Game.Core;
+using Kerbside.Game.Menu;
+using Kerbside.Engine.Scenes;
 
 namespace Kerbside.Tests.Menu;
 
@@ -61,13 +63,13 @@ public sealed class LevelSelectionTests
     [Fact]
     public void Locks_HideForOpenLevels_AndAClosedLevelCannotBePressed()
     {
-        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.DayUnlockedLevels, 3), (Keys.NightUnlockedLevels, 21), (Keys.NoHitUnlockedLevels, 0));
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.DayUnlockedLevels, 3), (Keys.NightUnlockedLevels, 21), (Keys.NoHitUnlockedLevels, 4));
         rig.ToMainPanel();
         var m = rig.Menu;
         Assert.Equal(17, m.daylocks.Count(l => l.ActiveSelf));
         Assert.Equal(0, m.nightlocks.Count(l => l.ActiveSelf));
         Assert.Equal(29, m.timelocks.Count(l => l.ActiveSelf));
-        Assert.Equal(30, m.nohitlocks.Count(l => l.ActiveSelf));
+        Assert.Equal(26, m.nohitlocks.Count(l => l.ActiveSelf));
 
         m.ShowModesPanel(true);
         m.PlayMode();
@@ -79,8 +81,12 @@ public sealed class LevelSelectionTests
         Assert.Equal(3, rig.Int(Keys.CurrentLevel));
     }
 
-    [Fact]
-    public void ModesPanel_FirstOpeningWritesTheFlag_AndPickingNightShowsItsFirstPage()
+    [Theory]
+    [InlineData(1, MainManager.DayFirstPage)]
+    [InlineData(2, MainManager.NightFirstPage)]
+    [InlineData(3, MainManager.TimeFirstPage)]
+    [InlineData(4, MainManager.NoHitFirstPage)]
+    public void ModesPanel_FirstOpeningWritesTheFlag_AndPickingAModeShowsOnlyItsPages(int button, int firstPage)
     {
         using var rig = new MenuRig((Keys.FirstTime, 0));
         rig.ToMainPanel();
@@ -88,10 +94,10 @@ public sealed class LevelSelectionTests
         m.ShowModesPanel(true);
         Assert.Equal(1, rig.Int(Keys.firsttime));
         Assert.False(m.parkingGarage!.ActiveSelf);
-        m.ShowModesChapters(2);
-        Assert.True(m.NightModeChapters!.ActiveSelf);
-        Assert.False(m.DayModeChapters!.ActiveSelf);
-        Assert.True(m.Chapters[2].ActiveSelf);
+        m.ShowModesChapters(button);
+        GameObject[] containers = [m.DayModeChapters!, m.NightModeChapters!, m.TimeModeChapters!, m.NoHitModeChapters!];
+        for (int k = 0; k < 4; k++) Assert.Equal(k == button - 1, containers[k].ActiveSelf);
+        Assert.True(m.Chapters[firstPage].ActiveSelf);
         // The day page stays shown inside its hidden container.
         Assert.True(m.Chapters[0].ActiveSelf);
         m.ShowModesPanel(false);

@@ -53,6 +53,26 @@ public sealed class RankTests
     }
 
     [Theory]
+    [InlineData(2, 500)]
+    [InlineData(4, 1200)]
+    [InlineData(5, 1500)]
+    [InlineData(6, 2000)]
+    [InlineData(7, 2200)]
+    [InlineData(8, 2300)]
+    [InlineData(9, 2500)]
+    public void EachRewardAtTheTopRank_PaysItsCoins_AndSaysSo(int reward, int coins)
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.DayUnlockedLevels, 21), (Keys.NightUnlockedLevels, 21), (Keys.TimeUnlockedLevels, 31), (Keys.NoHitUnlockedLevels, 31));
+        rig.Seconds(0.1f);
+        Assert.Equal(coins, RankManager.RewardCoins(reward));
+        RankManager.instance!.GetReward(reward);
+        Assert.Equal(coins, rig.Int(Keys.Coins));
+        Assert.True(rig.Menu.Popup!.ActiveSelf);
+        Assert.Equal($"{coins} Coins Earned", rig.Menu.PopUpText!.Text);
+        Assert.Equal(0, RankManager.RewardCoins(reward == 2 ? 1 : 10));
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(1)]
     [InlineData(10)]

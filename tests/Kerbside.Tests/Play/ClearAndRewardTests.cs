@@ -60,6 +60,43 @@ public class ClearAndRewardTests
         for (int i = 0; i < 3; i++) Assert.Equal(i < stars, holder.GetChild(i).GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3, 0, 1)]
+    [InlineData(2, 2, 3)]
+    [InlineData(0, 3, 3)]
+    public void Stars_FollowTheHitsOfTheAttempt_WhateverWasShownBefore(int hits, int before, int stars)
+    {
+        using var rig = new LevelRig();
+        rig.Steps(1);
+        rig.Level.totaltimesFailed = hits;
+        rig.Level.earnedstars = before;
+        rig.Level._CalculateStars();
+        Assert.Equal(stars, rig.Level.earnedstars);
+        rig.Level.earnedstars = before;
+        rig.Level.LevelCleared();
+        Assert.Equal(stars, rig.Level.earnedstars);
+    }
+
+    [Fact]
+    public void Clear_HoldsTheCar_HidesTheControls_AndTheCameraTurnsWithTheCar()
+    {
+        using var rig = new LevelRig();
+        rig.Steps(1);
+        var engine = global::Kerbside.Game.View.SoundManager.instance!.neutralcarsoundspeaker!;
+        engine.Play();
+        var turn = rig.Level.objectToRotate!.LocalEulerAngles;
+        rig.Level.LevelCleared();
+
+        Assert.False(rig.Level.GamePlayPanel!.ActiveSelf);
+        Assert.True(rig.Car.UserControl.handBreak);
+        Assert.Same(rig.Car.Root.Transform, rig.Level.followplayer_transform!.Parent);
+        Assert.False(rig.Level.followPlayerscript!.Enabled);
+        Assert.False(rig.Level.cameraFollowScript!.Enabled);
+        Assert.False(engine.IsPlaying);
+        rig.Seconds(1.5f);
+        Assert.NotEqual(turn, rig.Level.objectToRotate.LocalEulerAngles);
+    }
+
     [Fact]
     public void Clear_IsIgnoredOnceAnOutcomeIsAnnounced()
     {
@@ -122,6 +159,7 @@ public class ClearAndRewardTests
 
     [Theory]
     [InlineData(900, 1, true)]
+    [InlineData(800, 1, true)]
     [InlineData(1500, 0, false)]
     [InlineData(700, 1, false)]
     public void EnoughCoinsNotice_ShowsOnce_AndSwapsThePanelAd(int coins, int firstTime, bool shown)

@@ -38,6 +38,21 @@ public class HitsAndFailureTests
         Assert.True(float.IsPositiveInfinity(rig.Car.Controller.m_WheelColliders[0].brakeTorque));
     }
 
+    [Fact]
+    public void QuickHits_ShakeTheCamera_AndItEndsBackOnItsMount()
+    {
+        using var rig = new LevelRig();
+        rig.Steps(1);
+        var camera = rig.MainCamera.Transform;
+        var mount = camera.LocalPosition;
+        rig.Level.LevelFailed();
+        rig.Steps(4);
+        Assert.NotEqual(mount, camera.LocalPosition);
+        rig.Level.LevelFailed();
+        rig.Seconds(1f);
+        Assert.Equal(mount, camera.LocalPosition);
+    }
+
     [Theory]
     [InlineData("barrier", 2)]
     [InlineData("wall", 1)]

@@ -68,6 +68,9 @@ public class ReviveTests
         if (coins) rig.Level.ReviveWithCoins();
         else rig.WatchVideo(rig.Level.Revivebtn);
         Assert.True(rig.Logged("USERHASREVIVE1TIMELEVELNUMBER1"));
+        Assert.True(rig.Level.backinpanel!.ActiveSelf);
+        Assert.False(rig.Level.breakbutton!.GameObject.ActiveSelf);
+        Assert.True(rig.Level.CountDownPanel!.ActiveSelf);
         rig.Seconds(2.7f);
         Assert.False(rig.Level.failed);
         Assert.False(rig.Level.LevelFailedPanel!.ActiveSelf);
