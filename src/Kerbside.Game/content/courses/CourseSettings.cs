@@ -66,6 +66,13 @@ public static class CourseSettings
     public const float LampRange = 13f;
     public const float LampIntensity = 1.4f;
     public const float WallHeight = 1.2f;
+    public const float TreeCrownRadius = 1.2f;
+
+    /// <summary>
+    /// Kept clear of tall things (lamps, trees, pillars, buildings) behind the start: the play camera hangs
+    /// about 8.4 m behind the car and looks down at it, so anything tall there is the first view.
+    /// </summary>
+    public const float CameraCorridorLength = 9f, CameraCorridorHalfWidth = 2.5f;
 
     public static readonly Color Asphalt = new(0.24f, 0.25f, 0.27f);
     public static readonly Color Sidewalk = new(0.62f, 0.61f, 0.58f);
