@@ -13,6 +13,15 @@ public static class CourseSettings
     // What the courses must leave room for: the largest of the four cars (its body colliders).
     public static readonly float CarLength = MaxOf(static c => c.Length + 0.08f);
     public static readonly float CarWidth = MaxOf(static c => c.Width);
+    /// <summary>How far the longest car's rear axle, the point it turns about, sits behind its middle.</summary>
+    public static readonly float CarAxleBack = LongestCar().Wheelbase / 2f;
+
+    static CarSpec LongestCar()
+    {
+        var longest = CarSettings.Cars[0];
+        foreach (var c in CarSettings.Cars) if (c.Length > longest.Length) longest = c;
+        return longest;
+    }
 
     static float MaxOf(Func<CarSpec, float> f)
     {

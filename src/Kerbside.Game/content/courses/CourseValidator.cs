@@ -12,9 +12,11 @@ public static class CourseValidator
 {
     public const float MinLot = 12f, MaxLot = 160f;
     /// <summary>Smallest bays, beyond the largest car: across and along it.</summary>
-    public const float MinBaySlackWidth = 1.0f, MinBaySlackLength = 0.7f, MinParallelSlackLength = 2.0f;
+    public const float MinBaySlackWidth = 1.0f, MinBaySlackLength = 0.7f;
+    /// <summary>A parallel bay opens along its length, so it may be narrower; it is longer than the car by a shunt's room.</summary>
+    public const float MinParallelSlackWidth = 0.5f, MinParallelSlackLength = 1.4f;
     public const float MaxBaySide = 12f;
-    /// <summary>The car turns no tighter than this (metres, at its centre).</summary>
+    /// <summary>The car turns no tighter than this (metres, at its rear axle).</summary>
     public const float MinTurnRadius = 7f;
     /// <summary>Room kept round the car all along its way.</summary>
     public const float RouteMargin = 0.25f;
@@ -180,7 +182,7 @@ public static class CourseValidator
     {
         var b = c.Bay;
         bool parallel = b.Open is BayOpening.Left or BayOpening.Right;
-        float minW = CourseSettings.CarWidth + MinBaySlackWidth;
+        float minW = CourseSettings.CarWidth + (parallel ? MinParallelSlackWidth : MinBaySlackWidth);
         float minL = CourseSettings.CarLength + (parallel ? MinParallelSlackLength : MinBaySlackLength);
         if (!Enum.IsDefined(b.Open)) fail("bay.open", "must be rear, front, left or right");
         if (!(b.Width >= minW && b.Width <= MaxBaySide)) fail("bay.width", $"must be {minW:0.##}-{MaxBaySide} m so every car fits");
