@@ -137,6 +137,14 @@ static partial class CourseCheck
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"courses.game_time_total: {results.Values.Sum(r => r.Seconds):0} s"));
         Console.WriteLine($"courses.plans_total: {results.Values.Sum(r => r.Plans)}");
         Console.WriteLine($"courses.replanned_attempts: {results.Values.Count(r => r.Plans > 1)}");
+        if (results.Count > 0)
+        {
+            var plans = results.Values.Select(r => r.LongestPlanMs).Order().ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"courses.slowest_plan_median: {plans[plans.Count / 2]:0} ms"));
+            var top = results.Values.OrderByDescending(r => r.LongestPlanMs).Take(5)
+                .Select(r => string.Create(CultureInfo.InvariantCulture, $"{(r.Level == 0 ? "practice" : $"level {r.Level}")} {CarName(r.Car)} {r.LongestPlanMs:0} ms"));
+            Console.WriteLine($"courses.slowest_plans: {string.Join(", ", top)}");
+        }
         long frames = results.Values.Sum(r => (long)r.DrivingFrames), bytes = results.Values.Sum(r => r.DrivingBytes);
         // Whole frames of the gameplay scene while the autopilot drives between plans.
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"courses.allocated_per_driving_frame: {(frames > 0 ? bytes / (double)frames : 0):0.0} B"));
