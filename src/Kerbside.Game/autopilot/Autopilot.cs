@@ -133,6 +133,13 @@ public sealed partial class Autopilot : Component
     static (DrivePath? Path, double Ms) PlanFrom(HybridPlanner planner, PlanPoint from)
     {
         long t0 = Stopwatch.GetTimestamp();
+        // Between two parked cars the shunts are worked out first: cheaper and surer than searching for them.
+        if (planner.Goal.Alongside)
+            foreach (float m in Margins)
+            {
+                var path = planner.PlanAlongside(from, m);
+                if (path != null) return (path, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
         foreach (float m in Margins)
         {
             var path = planner.Plan(from, m);
