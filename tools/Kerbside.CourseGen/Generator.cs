@@ -38,7 +38,7 @@ static partial class Generator
             var plan = MakePlan(level, mode, d, rng);
             try
             {
-                var course = Compose(plan, rng);
+                var course = Timed(Compose(plan, rng), d);
                 CourseLibrary.Parse(CourseLibrary.Serialize(course), CourseLibrary.FileName(level), level);
                 return course;
             }

@@ -133,19 +133,21 @@ public sealed partial class Autopilot : Component
     static (DrivePath? Path, double Ms) PlanFrom(HybridPlanner planner, PlanPoint from)
     {
         long t0 = Stopwatch.GetTimestamp();
+        var path = PlanWay(planner, from);
+        return (path, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+    }
+
+    /// <summary>The way the autopilot drives from <paramref name="from"/>: at the widest margin that has one, or null.</summary>
+    public static DrivePath? PlanWay(HybridPlanner planner, PlanPoint from)
+    {
+        ArgumentNullException.ThrowIfNull(planner);
         // Between two parked cars the shunts are worked out first: cheaper and surer than searching for them.
         if (planner.Goal.Alongside)
             foreach (float m in Margins)
-            {
-                var path = planner.PlanAlongside(from, m);
-                if (path != null) return (path, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            }
+                if (planner.PlanAlongside(from, m) is { } shunts) return shunts;
         foreach (float m in Margins)
-        {
-            var path = planner.Plan(from, m);
-            if (path != null) return (path, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        return (null, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (planner.Plan(from, m) is { } path) return path;
+        return null;
     }
 
     void AwaitPlan()
