@@ -117,8 +117,8 @@ static partial class CourseCheck
             var f = line.Split('\t');
             var inv = CultureInfo.InvariantCulture;
             return new AutopilotOutcome(int.Parse(f[1], inv), int.Parse(f[2], inv), f[3] == "1", float.Parse(f[4], inv),
-                int.Parse(f[5], inv), float.Parse(f[6], inv), int.Parse(f[7], inv), f[10].Length == 0 ? null : f[10])
-            { DrivingFrames = int.Parse(f[8], inv), DrivingBytes = long.Parse(f[9], inv) };
+                int.Parse(f[5], inv), float.Parse(f[6], inv), int.Parse(f[7], inv), f[11].Length == 0 ? null : f[11])
+            { DrivingFrames = int.Parse(f[8], inv), DrivingBytes = long.Parse(f[9], inv), LongestPlanMs = double.Parse(f[10], inv) };
         }
         return null;
     }
@@ -137,7 +137,7 @@ static partial class CourseCheck
             string reason = (r.Reason ?? "").Replace('\t', ' ').Replace('\n', ' ');
             Console.WriteLine(string.Join('\t', ResultTag, r.Level.ToString(inv), r.Car.ToString(inv), r.Cleared ? "1" : "0",
                 r.Seconds.ToString("R", inv), r.Hits.ToString(inv), r.TimeAllowed.ToString("R", inv), r.Plans.ToString(inv),
-                r.DrivingFrames.ToString(inv), r.DrivingBytes.ToString(inv), reason));
+                r.DrivingFrames.ToString(inv), r.DrivingBytes.ToString(inv), r.LongestPlanMs.ToString("R", inv), reason));
             Console.Out.Flush();
         }
         return 0;

@@ -23,7 +23,7 @@ static partial class CourseCheck
         if (!Options.TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine("usage: Kerbside.Bench courses [--jobs N] [--levels A-B|A,B,..] [--cars 1,2,3,4] [--shots DIR [--every S]]");
+            Console.Error.WriteLine("usage: Kerbside.Bench courses [--jobs N] [--levels A-B|A,B,..] [--cars 1,2,3,4] [--times FILE] [--shots DIR [--every S]]");
             return 2;
         }
         if (options.Shots != null) return Shots(options.Shots, options.Levels[0] == 0 ? 15 : options.Levels[0], options.Cars[0], options.Every);
@@ -34,6 +34,7 @@ static partial class CourseCheck
         var results = RunAll(jobs, options.Jobs);
         wall.Stop();
         PrintTotals(results, Math.Min(options.Jobs, jobs.Count), wall.Elapsed.TotalSeconds);
+        if (options.Times != null) WriteTimes(options.Times, results);
         return results.Count == jobs.Count && results.Values.All(r => r.Fair) ? 0 : 1;
     }
 
@@ -44,6 +45,8 @@ static partial class CourseCheck
         public List<int> Cars = new() { 1, 2, 3, 4 };
         /// <summary>Write pictures of one course (the first of --levels, 15 by default) instead of checking.</summary>
         public string? Shots;
+        /// <summary>Write the timed levels' drive times to this file (merged with what it holds) for the course generator.</summary>
+        public string? Times;
         public float Every = 1f;
 
         public static bool TryParse(string[] args, out Options o, out string? error)
@@ -67,6 +70,9 @@ static partial class CourseCheck
                     case "--shots":
                         if (value.Length == 0) { error = "--shots takes a folder"; return false; }
                         o.Shots = value; i++; break;
+                    case "--times":
+                        if (value.Length == 0) { error = "--times takes a file"; return false; }
+                        o.Times = value; i++; break;
                     case "--every":
                         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out o.Every) || o.Every < 0.1f) { error = "--every takes seconds, at least 0.1"; return false; }
                         i++; break;
@@ -90,6 +96,30 @@ static partial class CourseCheck
     }
 
     static string CarName(int car) => CarSettings.Cars[car - 1].Key;
+
+    /// <summary>The seconds of every timed level that all four cars cleared, into <paramref name="path"/>.</summary>
+    static void WriteTimes(string path, SortedDictionary<(int, int), AutopilotOutcome> results)
+    {
+        var times = CourseDriveTimes.Load(path);
+        int written = 0;
+        foreach (int level in results.Keys.Select(k => k.Item1).Distinct())
+        {
+            var course = CourseLibrary.Default[level];
+            if (course.TimeToComplete <= 0f) continue;
+            var seconds = new float[CarSettings.Cars.Length];
+            bool all = true;
+            for (int car = 1; car <= seconds.Length && all; car++)
+            {
+                all = results.TryGetValue((level, car), out var r) && r.Cleared;
+                if (all) seconds[car - 1] = r!.Seconds;
+            }
+            if (!all) continue;
+            times.Set(course, seconds);
+            written++;
+        }
+        times.Save(path);
+        Console.WriteLine($"courses.times: {written} timed levels written to {path}");
+    }
 
     static string Line(AutopilotOutcome r)
     {
@@ -137,6 +167,14 @@ static partial class CourseCheck
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"courses.game_time_total: {results.Values.Sum(r => r.Seconds):0} s"));
         Console.WriteLine($"courses.plans_total: {results.Values.Sum(r => r.Plans)}");
         Console.WriteLine($"courses.replanned_attempts: {results.Values.Count(r => r.Plans > 1)}");
+        if (results.Count > 0)
+        {
+            var plans = results.Values.Select(r => r.LongestPlanMs).Order().ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"courses.slowest_plan_median: {plans[plans.Count / 2]:0} ms"));
+            var top = results.Values.OrderByDescending(r => r.LongestPlanMs).Take(5)
+                .Select(r => string.Create(CultureInfo.InvariantCulture, $"{(r.Level == 0 ? "practice" : $"level {r.Level}")} {CarName(r.Car)} {r.LongestPlanMs:0} ms"));
+            Console.WriteLine($"courses.slowest_plans: {string.Join(", ", top)}");
+        }
         long frames = results.Values.Sum(r => (long)r.DrivingFrames), bytes = results.Values.Sum(r => r.DrivingBytes);
         // Whole frames of the gameplay scene while the autopilot drives between plans.
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"courses.allocated_per_driving_frame: {(frames > 0 ? bytes / (double)frames : 0):0.0} B"));

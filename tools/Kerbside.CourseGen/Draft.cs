@@ -82,11 +82,15 @@ sealed class Draft
         return true;
     }
 
+    /// <summary>True when something tall at <paramref name="area"/> would stand between the play camera and the car at the start.</summary>
+    public bool BlocksCamera(Footprint area) => CourseValidator.CameraCorridor(Start).Grown(0.3f).Overlaps(area);
+
     /// <summary>Adds the obstacle when it keeps clear; returns whether it did.</summary>
     public bool TryAdd(ObstacleSpec o, float margin = 0.15f)
     {
         var area = CourseValidator.ObstacleFootprint(o);
         if (!Clear(area, margin)) return false;
+        if (o.Kind == ObstacleKind.Pillar && BlocksCamera(area)) return false;
         if (CourseValidator.IsLoose(o.Kind) && area.Grown(CourseValidator.LooseClearance + 0.1f).Overlaps(CourseValidator.BayTrigger(Bay))) return false;
         foreach (var a in Arrows)
             if (CourseValidator.IsLoose(o.Kind) && CourseValidator.ArrowTrigger(a).Grown(0.2f).Overlaps(area)) return false;
@@ -104,6 +108,8 @@ sealed class Draft
     public bool TryAddIsland(IslandSpec k, float margin = 0.8f)
     {
         if (!Clear(Footprint.Of(k.Position, k.Size.X, k.Size.Y, k.Rotation), margin)) return false;
+        for (int t = 0; t < k.Trees; t++)
+            if (BlocksCamera(CourseValidator.TreeFootprint(k, t))) return false;
         Kerbs.Add(k);
         return true;
     }

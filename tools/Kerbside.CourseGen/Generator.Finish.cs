@@ -68,8 +68,15 @@ static partial class Generator
         {
             float len = (b - a).Length();
             int n = Math.Max(1, (int)(len / spacing));
+            var dir = (b - a) / len;
             for (int i = 0; i < n; i++)
-                dr.Lamps.Add(new PlanPose { Position = Vector2.Lerp(a, b, (i + 0.5f) / n), Heading = heading });
+            {
+                var lamp = new PlanPose { Position = Vector2.Lerp(a, b, (i + 0.5f) / n), Heading = heading };
+                // A lamp behind the start moves along the sidewalk out of the camera's way, or goes.
+                for (int step = 1; step <= 16 && dr.BlocksCamera(CourseValidator.LampFootprint(lamp)); step++)
+                    lamp = new PlanPose { Position = Vector2.Lerp(a, b, (i + 0.5f) / n) + dir * ((step + 1) / 2 * 0.75f * (step % 2 == 0 ? 1 : -1)), Heading = heading };
+                if (!dr.BlocksCamera(CourseValidator.LampFootprint(lamp))) dr.Lamps.Add(lamp);
+            }
         }
         float lx = 0.9f;
         LampsAlong(new(min.X, min.Y - lx), new(max.X, min.Y - lx), 180f);
@@ -90,7 +97,9 @@ static partial class Generator
                 float depth = Range(rng, 8f, 12f);
                 float h = p.Theme == Theme.Street ? Range(rng, 9f, 24f) : Range(rng, 5f, 18f);
                 var centre = from + dir * (s + w / 2) + outward * (gap + depth / 2);
-                dr.Buildings.Add(new BuildingSpec { Position = centre, Rotation = rotation, Size = new Vector3(w, h, depth), Style = rng.Next(CourseSettings.Facades.Length) });
+                // A gap in the row where the camera looks out behind the start.
+                if (!dr.BlocksCamera(Footprint.Of(centre, w, depth, rotation)))
+                    dr.Buildings.Add(new BuildingSpec { Position = centre, Rotation = rotation, Size = new Vector3(w, h, depth), Style = rng.Next(CourseSettings.Facades.Length) });
                 s += w + Range(rng, 0f, 1.5f);
             }
         }

@@ -7,39 +7,65 @@ namespace Kerbside.CourseGen;
 // Parallel parking: a street with cars along both kerbs and a gap to reverse into.
 static partial class Generator
 {
+    /// <summary>Room the way keeps from the two cars either side of the gap: the validator's, and some for the rounding of the file.</summary>
+    const float GapMargin = CourseValidator.RouteMargin + 0.04f;
+    /// <summary>How close to the kerb (the lot's edge) the car may swing.</summary>
+    const float KerbRoom = 0.08f;
+    const int MaxShunts = 9;
+
     static CourseData Street(Plan p, Random rng, Draft dr)
     {
-        const float laneClear = 1.6f;
-        float bayW = p.BayWidth;
-        float kerb = bayW + laneClear;
-        float shift = kerb - CarW / 2 - 0.5f;
-        float radius = p.Radius + 0.4f;
-        float theta = MathF.Acos(1f - shift / (2 * radius)) * 180f / MathF.PI;
-        float back = 2 * radius * MathF.Sin(theta * MathF.PI / 180f);
-        float forward = back + 12f + Range(rng, 0f, 4f);
-        dr.Straight(forward);
-        dr.Arc(theta, radius, reverse: true);
-        dr.Arc(-theta, radius, reverse: true);
-        var final = dr.Pos;
-
-        // The gap: each neighbour is moved away along the kerb until the way is clear of it.
-        dr.Bay = new BaySpec { Position = final, Heading = 0f, Width = CarW + 0.1f, Length = CarL + 0.1f, Open = BayOpening.Left };
-        float parkX = kerb - 0.25f;
-        ObstacleSpec Parked(float z, int car) => new() { Kind = ObstacleKind.ParkedCar, Position = new Vector2(parkX - CourseValidator.ParkedCarSize(car).X / 2, z), Car = car, Paint = rng.Next(8) };
+        float bayW = p.BayWidth, bayL = p.BayLength;
+        float radius = CourseValidator.MinTurnRadius + 0.05f;
+        // Worked out with the kerb at x = 0 and the gap's middle at z = 0; moved into place after.
+        float parkX = -0.25f;
         int frontCar = 1 + rng.Next(4), rearCar = 1 + rng.Next(4);
         float fl = CourseValidator.ParkedCarSize(frontCar).Z, rl = CourseValidator.ParkedCarSize(rearCar).Z;
-        float zf = final.Y - CarL / 2 - 0.3f - fl / 2;
-        while (!dr.Clear(CourseValidator.ObstacleFootprint(Parked(zf, frontCar)), 0.08f)) zf -= 0.1f;
-        float zr = final.Y + CarL / 2 + 0.3f + rl / 2;
-        while (!dr.Clear(CourseValidator.ObstacleFootprint(Parked(zr, rearCar)), 0.08f)) zr += 0.1f;
-        // Longer than the tightest the way needs, by less as the levels go on.
-        float spare = Lerp(1.2f, 0.25f, p.Difficulty);
-        zf -= spare / 2;
-        zr += spare / 2;
-        float gapFrom = zf + fl / 2 + 0.15f, gapTo = zr - rl / 2 - 0.15f;
-        dr.Bay = new BaySpec { Position = new Vector2(kerb - bayW / 2, (gapFrom + gapTo) / 2), Heading = 0f, Width = bayW, Length = gapTo - gapFrom, Open = BayOpening.Left };
-        dr.Obstacles.Add(Parked(zf, frontCar));
-        dr.Obstacles.Add(Parked(zr, rearCar));
+        float zf = -(bayL / 2 + 0.15f + fl / 2), zr = bayL / 2 + 0.15f + rl / 2;
+        ObstacleSpec Parked(float x, float z, int car) => new() { Kind = ObstacleKind.ParkedCar, Position = new Vector2(x + parkX - CourseValidator.ParkedCarSize(car).X / 2, z), Car = car, Paint = rng.Next(8) };
+        // Both as wide as the widest car, so the lane pose also passes wide of the cars further along.
+        var front = Footprint.Of(new Vector2(parkX - CarW / 2, zf), CarW, fl, 0f);
+        var rear = Footprint.Of(new Vector2(parkX - CarW / 2, zr), CarW, rl, 0f);
+        bool Free(Vector2 at, float heading)
+        {
+            // The car grown, as the validator does: a turned car's corners reach further than the margin.
+            var car = CourseValidator.CarAt(at, heading);
+            var room = car.Grown(GapMargin);
+            if (room.Overlaps(front) || room.Overlaps(rear)) return false;
+            Span<Vector2> c = stackalloc Vector2[4];
+            car.Corners(c);
+            foreach (var v in c) if (v.X > -KerbRoom) return false;
+            return true;
+        }
+
+        // The tightest way in is found backwards: from parked in the gap, shunt out to the lane, then drive it the other way.
+        // Parked nearer the kerb is better; a car further out needs fewer shunts.
+        List<RouteStep>? way = null;
+        Vector2 lane = default, parked = default;
+        for (float kerbGap = 0.3f; kerbGap + CarW <= bayW - 0.1f && way == null; kerbGap += 0.1f)
+        {
+            parked = new Vector2(-kerbGap - CarW / 2, 0f);
+            if (!Free(parked, 0f)) continue;
+            way = WayOut(parked, radius, Free, parkX - CarW - GapMargin, out lane);
+        }
+        if (way == null) throw new CourseLoadException(CourseLibrary.FileName(p.Level), "bay.length", "no way out of the gap was found");
+
+        float forward = (parked.Y - lane.Y) + 12f + Range(rng, 0f, 4f);
+        // The start is at the origin: the lane pose lies straight ahead of it.
+        var shift = new Vector2(0f, -forward) - lane;
+        float kerb = shift.X;
+        dr.Straight(forward);
+        for (int i = way.Count - 1; i >= 0; i--)
+        {
+            var s = way[i];
+            if (s.Turn == 0f) dr.Straight(s.Distance, !s.Reverse);
+            else dr.Arc(-s.Turn, s.Radius, !s.Reverse);
+        }
+        dr.Bay = new BaySpec { Position = new Vector2(kerb - bayW / 2, shift.Y), Heading = 0f, Width = bayW, Length = bayL, Open = BayOpening.Left };
+        zf += shift.Y;
+        zr += shift.Y;
+        dr.Obstacles.Add(Parked(kerb, zf, frontCar));
+        dr.Obstacles.Add(Parked(kerb, zr, rearCar));
         dr.KerbSide = (new Vector2(1, 0), kerb);
 
         PlaceArrows(dr);
@@ -50,7 +76,7 @@ static partial class Generator
             int car = 1 + rng.Next(4);
             float len = CourseValidator.ParkedCarSize(car).Z;
             z -= len / 2;
-            if (rng.Next(4) != 0) dr.TryAdd(Parked(z, car), 0.1f);
+            if (rng.Next(4) != 0) dr.TryAdd(Parked(kerb, z, car), 0.1f);
             z -= len / 2 + Range(rng, 0.9f, 2.5f);
         }
         z = zr + rl / 2 + 1.2f;
@@ -59,7 +85,7 @@ static partial class Generator
             int car = 1 + rng.Next(4);
             float len = CourseValidator.ParkedCarSize(car).Z;
             z += len / 2;
-            if (z + len / 2 < 2f && rng.Next(4) != 0) dr.TryAdd(Parked(z, car), 0.1f);
+            if (z + len / 2 < 2f && rng.Next(4) != 0) dr.TryAdd(Parked(kerb, z, car), 0.1f);
             z += len / 2 + Range(rng, 0.9f, 2.5f);
         }
         // The far kerb's row, clear of the car's swing into the gap.
@@ -77,5 +103,73 @@ static partial class Generator
         for (float pz = 0f; pz > top; pz -= 9f)
             dr.TryAdd(new ObstacleSpec { Kind = ObstacleKind.Post, Position = new Vector2(kerb - 0.3f, pz) }, 0.3f);
         return Finish(dr, p, rng);
+    }
+
+    /// <summary>
+    /// Shunts a car parked at <paramref name="from"/> (heading 0, kerb on its right) out into the lane: back to
+    /// the car behind, then forwards on full left lock and backwards on full right lock in turn, each as far as
+    /// it goes, until it can pull out and straighten up in the lane, all of it beyond <paramref name="laneEdge"/>.
+    /// Returns the steps driven, or null after too many.
+    /// </summary>
+    static List<RouteStep>? WayOut(Vector2 from, float radius, Func<Vector2, float, bool> free, float laneEdge, out Vector2 lane)
+    {
+        const float ds = 0.05f;
+        var steps = new List<RouteStep>();
+        var at = from;
+        float h = 0f;
+        lane = default;
+        float dh = ds / radius * 180f / MathF.PI;
+
+        float back = CourseSettings.CarAxleBack;
+
+        // One small piece of a move, turning about the rear axle as the route does; false (and no move) when it would meet something.
+        bool Piece(float turn, bool reverse, ref Vector2 p, ref float heading)
+        {
+            var axle = p - Forward(heading) * back + Forward(heading + turn / 2) * (reverse ? -ds : ds);
+            var next = axle + Forward(heading + turn) * back;
+            if (!free(next, heading + turn)) return false;
+            p = next;
+            heading += turn;
+            return true;
+        }
+        bool CanStraighten(Vector2 p, float heading, out Vector2 end)
+        {
+            while (heading > 0f)
+            {
+                float turn = -MathF.Min(dh, heading);
+                if (!Piece(turn, false, ref p, ref heading)) { end = default; return false; }
+            }
+            end = p;
+            return p.X + CarW / 2 <= laneEdge;
+        }
+
+        float backed = 0f;
+        while (backed < 3f && Piece(0f, true, ref at, ref h)) backed += ds;
+        if (backed > 0.01f) steps.Add(new RouteStep { Distance = backed, Reverse = true });
+        for (int shunt = 0; shunt < MaxShunts; shunt++)
+        {
+            // Forwards, steering out.
+            float turned = 0f;
+            int pieces = 0;
+            while (Piece(dh, false, ref at, ref h))
+            {
+                turned += dh;
+                if (++pieces % 5 == 0 && h > 3f && CanStraighten(at, h, out var end))
+                {
+                    steps.Add(new RouteStep { Turn = turned, Radius = radius });
+                    steps.Add(new RouteStep { Turn = -h, Radius = radius });
+                    lane = end;
+                    return steps;
+                }
+            }
+            if (turned < dh * 2) return null;
+            steps.Add(new RouteStep { Turn = turned, Radius = radius });
+            // Backwards, steering in: the nose swings out further.
+            turned = 0f;
+            while (Piece(dh, true, ref at, ref h)) turned += dh;
+            if (turned < dh * 2) return null;
+            steps.Add(new RouteStep { Turn = turned, Radius = radius, Reverse = true });
+        }
+        return null;
     }
 }

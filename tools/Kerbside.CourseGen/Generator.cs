@@ -7,7 +7,8 @@ namespace Kerbside.CourseGen;
 /// <summary>
 /// Lays out every course from its level number alone (seeded), so a run always writes the same files.
 /// Difficulty rises within each mode through the stages: straight in, one turn in, a corner first, a
-/// slalom, reverse in, parallel between parked cars, then tight garages with pillars.
+/// slalom, reverse in, parallel between parked cars, then tight garages with pillars and the shortest gaps
+/// between parked cars, which take a shunt or two.
 /// </summary>
 static partial class Generator
 {
@@ -37,7 +38,7 @@ static partial class Generator
             var plan = MakePlan(level, mode, d, rng);
             try
             {
-                var course = Compose(plan, rng);
+                var course = Timed(Compose(plan, rng), d);
                 CourseLibrary.Parse(CourseLibrary.Serialize(course), CourseLibrary.FileName(level), level);
                 return course;
             }
@@ -45,6 +46,15 @@ static partial class Generator
         }
         throw new InvalidOperationException($"level {level}: no layout passed the checks; last: {last?.Message}");
     }
+
+    /// <summary>
+    /// Gaps between parked cars shrink through the mode's parallel levels: a long one first (a single reverse
+    /// swing in), the last about 1.3 times the longest car, which takes a shunt or two.
+    /// </summary>
+    static float ParallelLength(float d) => Lerp(8.5f, 6.85f, ParallelShare(d));
+
+    /// <summary>How far through the mode's parallel levels <paramref name="d"/> is, 0-1.</summary>
+    static float ParallelShare(float d) => Math.Clamp((d - 0.72f) / 0.28f, 0f, 1f);
 
     static Plan MakePlan(int level, string mode, float d, Random rng)
     {
@@ -59,7 +69,8 @@ static partial class Generator
             3 => rng.Next(3) == 0 ? Ending.Ahead : Ending.Side,
             4 => Ending.Reverse,
             5 => Ending.Parallel,
-            _ => rng.Next(2) == 0 ? Ending.Reverse : Ending.Side,
+            // The tightest gaps come last: every other late level is a parallel park.
+            _ => level % 2 == 0 ? Ending.Parallel : rng.Next(2) == 0 ? Ending.Reverse : Ending.Side,
         };
         int turnCount = stage switch
         {
@@ -93,8 +104,12 @@ static partial class Generator
         return new Plan(
             level, mode, d, ending, turns, wiggles,
             LaneHalf: Lerp(4.2f, 2.9f, tight) + Range(rng, -0.1f, 0.1f),
-            BayWidth: NominalWidth + Lerp(2.3f, 1.42f, tight) + Range(rng, 0f, 0.1f),
-            BayLength: NominalLength + Lerp(2.8f, 1.55f, tight) + Range(rng, 0f, 0.15f),
+            BayWidth: ending == Ending.Parallel
+                ? CarW + Lerp(1.0f, 0.7f, ParallelShare(d)) + Range(rng, 0f, 0.05f)
+                : NominalWidth + Lerp(2.3f, 1.42f, tight) + Range(rng, 0f, 0.1f),
+            BayLength: ending == Ending.Parallel
+                ? ParallelLength(d) + Range(rng, 0f, 0.1f)
+                : NominalLength + Lerp(2.8f, 1.55f, tight) + Range(rng, 0f, 0.15f),
             Radius: Lerp(8.5f, 7.1f, tight),
             lining,
             LiningGap: Lerp(4.5f, 2.2f, tight) * (noHit ? 0.8f : 1f),

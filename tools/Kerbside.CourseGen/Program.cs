@@ -15,6 +15,8 @@ static class Program
         }
         string folder = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(folder);
+        Generator.DriveTimes = CourseDriveTimes.Load(Path.Combine(folder, CourseDriveTimes.FileName));
+        int estimated = 0;
         for (int level = 0; level <= CourseLibrary.LevelCount; level++)
         {
             var course = Generator.Make(level);
@@ -23,9 +25,13 @@ static class Program
             // Read back through the game's own loader, so nothing is written that the game would refuse.
             CourseLibrary.Parse(json, file, level);
             File.WriteAllText(Path.Combine(folder, file), json);
-            Console.WriteLine($"{file}: {course.Name}, {course.Obstacles.Count} obstacles{(course.TimeToComplete > 0 ? $", {course.TimeToComplete} s" : "")}");
+            bool measured = course.TimeToComplete > 0 && Generator.DriveTimes.TrySlowest(course, out _);
+            if (course.TimeToComplete > 0 && !measured) estimated++;
+            Console.WriteLine($"{file}: {course.Name}, {course.Obstacles.Count} obstacles{(course.TimeToComplete > 0 ? $", {course.TimeToComplete} s{(measured ? "" : " (estimated)")}" : "")}");
         }
         Console.WriteLine($"wrote {CourseLibrary.LevelCount + 1} courses to {folder}");
+        if (estimated > 0)
+            Console.WriteLine($"{estimated} timed levels have estimated limits: measure them with\n  dotnet run --project bench/Kerbside.Bench -c Release -- courses --levels 41-70 --times {Path.Combine(folder, CourseDriveTimes.FileName)}\nand run this again.");
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kerbside.Engine.Scenes;
 using Kerbside.Game.Content.Courses;
 using Kerbside.Game.Play;
@@ -40,6 +41,8 @@ public sealed partial class Autopilot : Component
     public string? Reason { get; private set; }
     /// <summary>Plans made so far (the first included).</summary>
     public int Plans { get; private set; }
+    /// <summary>Wall time of the slowest plan so far, milliseconds.</summary>
+    public double LongestPlanMs { get; private set; }
     public DrivePath? CurrentPath => _follower?.Path;
     public CourseData? Course => _course;
     public AutopilotCar? Car => _car;
@@ -51,7 +54,7 @@ public sealed partial class Autopilot : Component
     BayGoal? _goal;
     HybridPlanner? _planner;
     PathFollower? _follower;
-    Task<DrivePath?>? _pending;
+    Task<(DrivePath? Path, double Ms)>? _pending;
     float _clock, _stuck, _rest;
     bool _bayArmed;
     bool _restoreWheel, _engineChecked;
@@ -127,32 +130,44 @@ public sealed partial class Autopilot : Component
         else UsePlan(PlanFrom(planner, from));
     }
 
-    static DrivePath? PlanFrom(HybridPlanner planner, PlanPoint from)
+    static (DrivePath? Path, double Ms) PlanFrom(HybridPlanner planner, PlanPoint from)
     {
+        long t0 = Stopwatch.GetTimestamp();
+        var path = PlanWay(planner, from);
+        return (path, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+    }
+
+    /// <summary>The way the autopilot drives from <paramref name="from"/>: at the widest margin that has one, or null.</summary>
+    public static DrivePath? PlanWay(HybridPlanner planner, PlanPoint from)
+    {
+        ArgumentNullException.ThrowIfNull(planner);
+        // Between two parked cars the shunts are worked out first: cheaper and surer than searching for them.
+        if (planner.Goal.Alongside)
+            foreach (float m in Margins)
+                if (planner.PlanAlongside(from, m) is { } shunts) return shunts;
         foreach (float m in Margins)
-        {
-            var path = planner.Plan(from, m);
-            if (path != null) return path;
-        }
+            if (planner.Plan(from, m) is { } path) return path;
         return null;
     }
 
     void AwaitPlan()
     {
         if (_pending == null || !_pending.IsCompleted) return;
-        var path = _pending.Status == TaskStatus.RanToCompletion ? _pending.Result : null;
+        var plan = _pending.Status == TaskStatus.RanToCompletion ? _pending.Result : (null, 0.0);
         _pending = null;
-        UsePlan(path);
+        UsePlan(plan);
     }
 
-    void UsePlan(DrivePath? path)
+    void UsePlan((DrivePath? Path, double Ms) plan)
     {
+        var path = plan.Path;
+        LongestPlanMs = Math.Max(LongestPlanMs, plan.Ms);
         if (path == null)
         {
             GiveUp("no way into the bay was found");
             return;
         }
-        Host.Log.Debug($"autopilot: plan {Plans}, {path.Length:0.0} m in {path.Segments.Count} segment(s), margin {path.Margin:0.00} m, {path.Expanded} nodes");
+        Host.Log.Debug($"autopilot: plan {Plans}, {path.Length:0.0} m in {path.Segments.Count} segment(s), margin {path.Margin:0.00} m, {path.Expanded} nodes, {plan.Ms:0} ms");
         _follower!.Follow(path, _map!);
         _stuck = 0f;
         _rest = 0f;

@@ -13,6 +13,8 @@ public sealed record AutopilotOutcome(
     /// <summary>Frames in which the autopilot drove without planning, and the bytes the whole frame allocated in them.</summary>
     public int DrivingFrames { get; init; }
     public long DrivingBytes { get; init; }
+    /// <summary>Wall time of the attempt's slowest plan, milliseconds.</summary>
+    public double LongestPlanMs { get; init; }
 
     /// <summary>Seconds of a timed level left at the clear; 0 for untimed levels.</summary>
     public float TimeLeft => TimeAllowed > 0f ? TimeAllowed - Seconds : 0f;
@@ -63,7 +65,7 @@ public static class AutopilotRun
         float clock = 0f;
         int frames = 0, plans = 0;
         long bytes = 0;
-        AutopilotOutcome Counted(AutopilotOutcome o) => o with { DrivingFrames = frames, DrivingBytes = bytes };
+        AutopilotOutcome Counted(AutopilotOutcome o) => o with { DrivingFrames = frames, DrivingBytes = bytes, LongestPlanMs = pilot.LongestPlanMs };
         while (clock < maxSeconds)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();

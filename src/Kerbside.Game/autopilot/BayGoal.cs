@@ -34,6 +34,8 @@ public sealed class BayGoal
         };
         // The way in: nose first into a bay open behind, tail first into one open in front, sideways otherwise.
         Reverse = b.Open == BayOpening.Front;
+        Alongside = b.Open is BayOpening.Left or BayOpening.Right;
+        LaneOnLeft = b.Open == BayOpening.Left;
         // The car's far side halfway into the trigger strip, never past the far line.
         var trig = Trigger;
         float trigNear = Vector2.Dot(trig.Centre - b.Position, Inward) + Depth / 2f - HalfDepthOf(trig);
@@ -54,6 +56,10 @@ public sealed class BayGoal
     public float CarDepth { get; }
     /// <summary>True for a bay reversed into.</summary>
     public bool Reverse { get; }
+    /// <summary>True for a parallel bay, alongside the lane.</summary>
+    public bool Alongside { get; }
+    /// <summary>For a parallel bay: the lane is on the parked car's left.</summary>
+    public bool LaneOnLeft { get; }
     /// <summary>A well-parked pose (rear axle) in the middle of what counts.</summary>
     public PlanPoint Target { get; }
 

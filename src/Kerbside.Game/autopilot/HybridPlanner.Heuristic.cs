@@ -13,19 +13,19 @@ public sealed partial class HybridPlanner
     {
         if (_map.CellOf(p.Position, out int x, out int y))
         {
-            float d = _toGoal![y * _map.Width + x];
+            float d = _toAim![y * _map.Width + x];
             if (d < float.MaxValue) return d;
         }
-        return Vector2.Distance(p.Position, _goal.Target.Position) * 3f + 50f;
+        return Vector2.Distance(p.Position, _aim.Position) * 3f + 50f;
     }
 
     float Heuristic(in PlanPoint p)
     {
-        var target = _goal.Target;
+        var target = _aim;
         float d;
         if (_map.CellOf(p.Position, out int x, out int y))
         {
-            d = _toGoal![y * _map.Width + x];
+            d = _toAim![y * _map.Width + x];
             if (d >= float.MaxValue) d = Vector2.Distance(p.Position, target.Position) * 3f + 50f;
         }
         else d = Vector2.Distance(p.Position, target.Position) * 3f + 50f;
@@ -35,15 +35,15 @@ public sealed partial class HybridPlanner
         return d + weight * turn / _k * 1.0f;
     }
 
-    /// <summary>Dijkstra from the parked pose's rear axle over the cells a car's middle line can cross.</summary>
-    float[] DistancesToGoal()
+    /// <summary>Dijkstra from <paramref name="to"/> (a rear axle) over the cells a car's middle line can cross.</summary>
+    float[] DistancesTo(Vector2 to)
     {
         int w = _map.Width, h = _map.Height;
         var dist = new float[w * h];
         Array.Fill(dist, float.MaxValue);
         float need = _car.Width / 2f - 0.1f;
         var queue = new PriorityQueue<int, float>();
-        if (_map.CellOf(_goal.Target.Position, out int gx, out int gy))
+        if (_map.CellOf(to, out int gx, out int gy))
         {
             dist[gy * w + gx] = 0f;
             queue.Enqueue(gy * w + gx, 0f);

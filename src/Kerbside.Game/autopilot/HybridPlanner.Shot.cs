@@ -20,7 +20,7 @@ public sealed partial class HybridPlanner
     /// <summary>A way from <paramref name="node"/> straight into the parked pose that stays clear, or null.</summary>
     ReedsShepp.Piece[]? Shot(in Node node, float margin, float startRoom)
     {
-        var target = _goal.Target;
+        var target = _aim;
         var from = node.Pose;
         float r = 1f / _k;
         var f = PlanPoint.Forward(from.Heading);
@@ -83,7 +83,7 @@ public sealed partial class HybridPlanner
             }
             fromStart += length;
         }
-        return _goal.Reached(pose);
+        return AtAim(pose);
     }
 
     float CurvatureOf(char kind) => kind switch { 'L' => -_k, 'R' => _k, _ => 0f };

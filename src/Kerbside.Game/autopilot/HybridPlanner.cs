@@ -24,6 +24,8 @@ public sealed partial class HybridPlanner
     const float NearDistance = 1.0f;
     const float HeuristicWeight = 1.6f;
     const float EdgeMargin = 0.08f;
+    /// <summary>How near an exact aim a search must end: in practice only a shot gets there.</summary>
+    const float AimTolerance = 0.02f;
     /// <summary>Near the start the margin may shrink to what the car has there, so a car stopped close to something can still leave.</summary>
     const float StartEscape = 2.5f;
     static readonly float[] Steers = { -1f, -0.5f, 0f, 0.5f, 1f };
@@ -48,7 +50,11 @@ public sealed partial class HybridPlanner
     readonly Dictionary<long, int> _best = new();
     readonly HashSet<long> _closed = new();
     readonly PriorityQueue<int, float> _open = new();
-    float[]? _toGoal;
+    float[]? _toBay;
+    /// <summary>What the search is after: the parked pose (any pose the bay counts), or one exact pose.</summary>
+    PlanPoint _aim;
+    bool _aimAtPose;
+    float[]? _toAim;
 
     public HybridPlanner(CourseMap map, AutopilotCar car, BayGoal goal)
     {
@@ -70,7 +76,24 @@ public sealed partial class HybridPlanner
     /// </summary>
     public DrivePath? Plan(PlanPoint start, float margin, int maxExpansions = 250_000)
     {
-        _toGoal ??= DistancesToGoal();
+        _aim = _goal.Target;
+        _aimAtPose = false;
+        _toAim = _toBay ??= DistancesTo(_goal.Target.Position);
+        int found = Search(start, margin, maxExpansions, out var shot, out int expanded);
+        if (found < 0) return null;
+        var path = Build(found, margin, shot, null);
+        path.Expanded = expanded;
+        return path;
+    }
+
+    /// <summary>True at the pose the search is after.</summary>
+    bool AtAim(in PlanPoint p) => _aimAtPose
+        ? Vector2.DistanceSquared(p.Position, _aim.Position) < AimTolerance * AimTolerance && MathF.Abs(PlanPoint.Wrap(p.Heading - _aim.Heading)) < AimTolerance
+        : _goal.Reached(p);
+
+    /// <summary>The search from <paramref name="start"/> to the aim; the node it ended on (or −1), and the shot that finished it.</summary>
+    int Search(PlanPoint start, float margin, int maxExpansions, out ReedsShepp.Piece[]? shot, out int expanded)
+    {
         _nodes.Clear(); _best.Clear(); _closed.Clear(); _open.Clear();
         float startRoom = RoomAt(start, margin);
 
@@ -78,8 +101,8 @@ public sealed partial class HybridPlanner
         _best[Key(start)] = 0;
         _open.Enqueue(0, Heuristic(start));
         int found = -1;
-        int expanded = 0;
-        ReedsShepp.Piece[]? shot = null;
+        expanded = 0;
+        shot = null;
         while (_open.Count > 0 && expanded < maxExpansions)
         {
             int ni = _open.Dequeue();
@@ -87,7 +110,7 @@ public sealed partial class HybridPlanner
             long key = Key(node.Pose);
             if (!_closed.Add(key)) continue;
             expanded++;
-            if (node.Moved && _goal.Reached(node.Pose)) { found = ni; break; }
+            if (node.Moved && AtAim(node.Pose)) { found = ni; break; }
             if ((expanded % ShotEvery == 1 || ShotEvery == 1) && ToGoal(node.Pose) < ShotReach && Shot(node, margin, startRoom) is { } way)
             {
                 found = ni;
@@ -96,10 +119,7 @@ public sealed partial class HybridPlanner
             }
             if (Expand(ni, node, margin, startRoom, ref found)) break;
         }
-        if (found < 0) return null;
-        var path = Build(found, margin, shot);
-        path.Expanded = expanded;
-        return path;
+        return found;
     }
 
     /// <summary>The largest margin up to <paramref name="margin"/> the car has at <paramref name="p"/> (0 if even that is tight).</summary>
@@ -135,7 +155,7 @@ public sealed partial class HybridPlanner
                     float edge = fromStart < StartEscape ? 0f : EdgeMargin;
                     if (!_map.IsFree(_car.Outline(pose), m, edge)) { blocked = true; break; }
                     near = MathF.Max(near, Nearness(pose));
-                    if (_goal.Reached(pose)) { parked = true; length = s; break; }
+                    if (AtAim(pose)) { parked = true; length = s; break; }
                 }
                 if (blocked) continue;
 
@@ -185,7 +205,8 @@ public sealed partial class HybridPlanner
         return (x * 100_000 + y) * 100 + t;
     }
 
-    DrivePath Build(int last, float margin, ReedsShepp.Piece[]? shot)
+    /// <summary>The path to the search's end, its shot, and then <paramref name="tail"/> (moves of length, curvature, reverse).</summary>
+    DrivePath Build(int last, float margin, ReedsShepp.Piece[]? shot, List<(float Length, float K, bool Reverse)>? tail)
     {
         var chain = new List<int>();
         for (int i = last; i > 0; i = _nodes[i].Parent) chain.Add(i);
@@ -200,7 +221,9 @@ public sealed partial class HybridPlanner
         if (shot != null)
             foreach (var p in shot)
                 path.Append(MathF.Abs(p.Length) / _k, CurvatureOf(p.Kind), p.Length < 0f);
-        DriveFurtherIn(path, margin);
+        if (tail != null)
+            foreach (var (length, k, reverse) in tail) path.Append(length, k, reverse);
+        else DriveFurtherIn(path, margin);
         path.Finish();
         return path;
     }

@@ -46,6 +46,7 @@ public class CourseLoadingTests
         { "route-last", "route", "bay" },
         { "colour=red", "colour", "unknown field" },
         { "level=2", "level", "level 1" },
+        { "lamps+behind start", "lamps[0].position", "play camera" },
     };
 
     [Theory]
@@ -74,6 +75,10 @@ public class CourseLoadingTests
             case "route-last": node["route"]!.AsArray().RemoveAt(node["route"]!.AsArray().Count - 1); break;
             case "colour=red": node["colour"] = "red"; break;
             case "level=2": node["level"] = 2; node["mode"] = "day"; break;
+            case "lamps+behind start":
+                // The car starts facing −z: 6 m behind it is where the camera looks down.
+                node["lamps"] = new JsonArray(new JsonObject { ["position"] = new JsonArray((double)start[0]!, (double)start[1]! + 6) });
+                break;
         }
         var e = Assert.Throws<CourseLoadException>(() => CourseLibrary.Parse(node.ToJsonString(), "level001.json", 1));
         Assert.Equal("level001.json", e.File);

@@ -61,19 +61,16 @@ public static partial class CourseBuilder
         float inset = S.KerbWidth * 2;
         if (k.Size.X > inset + 0.2f && k.Size.Y > inset + 0.2f)
             r.Add(PrimitiveKind.Box, new Vector3(k.Size.X - inset, 0.008f, k.Size.Y - inset), new Vector3(0, h / 2, 0), look.Grass);
-        // Trees spaced along the island's longer side.
-        bool alongZ = k.Size.Y >= k.Size.X;
-        float span = alongZ ? k.Size.Y : k.Size.X;
         for (int i = 0; i < k.Trees; i++)
         {
-            float f = (i + 0.5f) / k.Trees - 0.5f;
-            var local = alongZ ? new Vector3(0, h, f * span) : new Vector3(f * span, h, 0);
+            var spot = CourseValidator.TreeOffset(k, i);
+            var local = new Vector3(spot.X, h, spot.Y);
             var tree = scene.CreateObject("Tree", go.Transform);
             tree.Transform.LocalPosition = local;
             var tr = StaticRenderer(tree, look.Trunk);
             Solid.Cylinder(tree, tr, 0.14f, 2.3f, new Vector3(0, 1.15f, 0), look.Trunk);
             // The crown sits above any car's roof.
-            tr.Add(PrimitiveKind.Sphere, new Vector3(2.4f, 2.2f, 2.4f), new Vector3(0, 3.3f, 0), look.Leaves);
+            tr.Add(PrimitiveKind.Sphere, new Vector3(S.TreeCrownRadius * 2, 2.2f, S.TreeCrownRadius * 2), new Vector3(0, 3.3f, 0), look.Leaves);
         }
     }
 

@@ -86,12 +86,17 @@ public static class CourseGeometry
         return d;
     }
 
-    /// <summary>Poses along the route, every <paramref name="spacing"/> metres or closer, the start included.</summary>
+    /// <summary>
+    /// The car's middle and heading along the route, every <paramref name="spacing"/> metres of it or closer, the
+    /// start included. The car turns as a real one does, about a point level with its rear axle: the arcs are
+    /// the rear axle's, whose wheels roll along them, and the nose swings out wider.
+    /// </summary>
     public static List<(Vector2 Position, float Heading, bool Reverse)> Walk(PlanPose start, IReadOnlyList<RouteStep> route, float spacing = 0.25f)
     {
         var poses = new List<(Vector2, float, bool)> { (start.Position, start.Heading, false) };
-        var p = start.Position;
+        float back = CourseSettings.CarAxleBack;
         float h = start.Heading;
+        var axle = start.Position - Forward(h) * back;
         foreach (var step in route)
         {
             float sign = step.Reverse ? -1f : 1f;
@@ -101,9 +106,9 @@ public static class CourseGeometry
             for (int i = 0; i < n; i++)
             {
                 // Midpoint rule: the chord of each small arc piece is taken at its middle heading.
-                p += Forward(h + dh * 0.5f) * (ds * sign);
+                axle += Forward(h + dh * 0.5f) * (ds * sign);
                 h += dh;
-                poses.Add((p, h, step.Reverse));
+                poses.Add((axle + Forward(h) * back, h, step.Reverse));
             }
         }
         return poses;

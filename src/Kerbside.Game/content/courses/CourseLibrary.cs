@@ -1,4 +1,7 @@
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Kerbside.Game.Content.Courses;
 
@@ -90,6 +93,18 @@ public static class CourseLibrary
     }
 
     public static string Serialize(CourseData course) => JsonSerializer.Serialize(course, CourseJson.Options);
+
+    /// <summary>
+    /// A short fingerprint of everything in a course but the time it allows, so drive times measured on a
+    /// layout are used for that layout only.
+    /// </summary>
+    public static string LayoutStamp(CourseData course)
+    {
+        var node = JsonNode.Parse(Serialize(course))!.AsObject();
+        node.Remove("timeToComplete");
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(node.ToJsonString()));
+        return Convert.ToHexString(hash, 0, 6).ToLowerInvariant();
+    }
 
     static string FieldOf(string? path)
     {

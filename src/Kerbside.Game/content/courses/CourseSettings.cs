@@ -13,6 +13,15 @@ public static class CourseSettings
     // What the courses must leave room for: the largest of the four cars (its body colliders).
     public static readonly float CarLength = MaxOf(static c => c.Length + 0.08f);
     public static readonly float CarWidth = MaxOf(static c => c.Width);
+    /// <summary>How far the longest car's rear axle, the point it turns about, sits behind its middle.</summary>
+    public static readonly float CarAxleBack = LongestCar().Wheelbase / 2f;
+
+    static CarSpec LongestCar()
+    {
+        var longest = CarSettings.Cars[0];
+        foreach (var c in CarSettings.Cars) if (c.Length > longest.Length) longest = c;
+        return longest;
+    }
 
     static float MaxOf(Func<CarSpec, float> f)
     {
@@ -66,6 +75,13 @@ public static class CourseSettings
     public const float LampRange = 13f;
     public const float LampIntensity = 1.4f;
     public const float WallHeight = 1.2f;
+    public const float TreeCrownRadius = 1.2f;
+
+    /// <summary>
+    /// Kept clear of tall things (lamps, trees, pillars, buildings) behind the start: the play camera hangs
+    /// about 8.4 m behind the car and looks down at it, so anything tall there is the first view.
+    /// </summary>
+    public const float CameraCorridorLength = 9f, CameraCorridorHalfWidth = 2.5f;
 
     public static readonly Color Asphalt = new(0.24f, 0.25f, 0.27f);
     public static readonly Color Sidewalk = new(0.62f, 0.61f, 0.58f);

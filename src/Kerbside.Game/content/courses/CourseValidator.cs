@@ -12,9 +12,11 @@ public static class CourseValidator
 {
     public const float MinLot = 12f, MaxLot = 160f;
     /// <summary>Smallest bays, beyond the largest car: across and along it.</summary>
-    public const float MinBaySlackWidth = 1.0f, MinBaySlackLength = 0.7f, MinParallelSlackLength = 2.0f;
+    public const float MinBaySlackWidth = 1.0f, MinBaySlackLength = 0.7f;
+    /// <summary>A parallel bay opens along its length, so it may be narrower; it is longer than the car by a shunt's room.</summary>
+    public const float MinParallelSlackWidth = 0.5f, MinParallelSlackLength = 1.4f;
     public const float MaxBaySide = 12f;
-    /// <summary>The car turns no tighter than this (metres, at its centre).</summary>
+    /// <summary>The car turns no tighter than this (metres, at its rear axle).</summary>
     public const float MinTurnRadius = 7f;
     /// <summary>Room kept round the car all along its way.</summary>
     public const float RouteMargin = 0.25f;
@@ -118,6 +120,8 @@ public static class CourseValidator
             if (area.Overlaps(lot.Grown(CourseSettings.SidewalkWidth - 0.05f))) Fail(f + ".position", "stands on the lot or its sidewalk; buildings go round the edge");
             if (!outer.Overlaps(area)) Fail(f + ".position", "is too far from the lot");
         }
+        ValidateCameraView(c, Fail);
+
         Count(c.Lines.Count, "lines", Fail);
         for (int i = 0; i < c.Lines.Count; i++)
         {
@@ -129,11 +133,56 @@ public static class CourseValidator
         ValidateRoute(c, lot, bay, trigger, solids, Fail);
     }
 
+    /// <summary>Nothing tall between the play camera and the car at the start.</summary>
+    static void ValidateCameraView(CourseData c, Action<string, string> fail)
+    {
+        var view = CameraCorridor(c.Start);
+        const string reason = "stands between the play camera and the car at the start";
+        for (int i = 0; i < c.Lamps.Count; i++)
+            if (LampFootprint(c.Lamps[i]).Overlaps(view)) fail($"lamps[{i}].position", reason);
+        for (int i = 0; i < c.Kerbs.Count; i++)
+            for (int t = 0; t < c.Kerbs[i].Trees; t++)
+                if (TreeFootprint(c.Kerbs[i], t).Overlaps(view)) fail($"kerbs[{i}].trees", reason);
+        for (int i = 0; i < c.Obstacles.Count; i++)
+            if (c.Obstacles[i].Kind == ObstacleKind.Pillar && ObstacleFootprint(c.Obstacles[i]).Overlaps(view)) fail($"obstacles[{i}].position", reason);
+        for (int i = 0; i < c.Buildings.Count; i++)
+        {
+            var b = c.Buildings[i];
+            if (Footprint.Of(b.Position, b.Size.X, b.Size.Z, b.Rotation).Overlaps(view)) fail($"buildings[{i}].position", reason);
+        }
+    }
+
+    /// <summary>The ground behind a start pose that the play camera looks over: kept clear of anything tall.</summary>
+    public static Footprint CameraCorridor(PlanPose start)
+    {
+        var back = -CourseGeometry.Forward(start.Heading);
+        float length = CourseSettings.CameraCorridorLength;
+        return Footprint.Of(start.Position + back * (length / 2), CourseSettings.CameraCorridorHalfWidth * 2, length, start.Heading);
+    }
+
+    public static Footprint LampFootprint(PlanPose lamp) => Footprint.Of(lamp.Position, CourseSettings.LampPoleRadius * 3.2f, CourseSettings.LampPoleRadius * 3.2f, 0f);
+
+    /// <summary>Where tree <paramref name="i"/> of an island stands, in the island's own frame ([x, z]): spaced along its longer side.</summary>
+    public static Vector2 TreeOffset(IslandSpec k, int i)
+    {
+        float f = (i + 0.5f) / k.Trees - 0.5f;
+        return k.Size.Y >= k.Size.X ? new Vector2(0f, f * k.Size.Y) : new Vector2(f * k.Size.X, 0f);
+    }
+
+    /// <summary>The ground under a tree's crown.</summary>
+    public static Footprint TreeFootprint(IslandSpec k, int i)
+    {
+        var local = TreeOffset(k, i);
+        var at = k.Position + CourseGeometry.Right(k.Rotation) * local.X - CourseGeometry.Forward(k.Rotation) * local.Y;
+        float d = CourseSettings.TreeCrownRadius * 2;
+        return Footprint.Of(at, d, d, k.Rotation);
+    }
+
     static void ValidateBay(CourseData c, in Footprint lot, Action<string, string> fail)
     {
         var b = c.Bay;
         bool parallel = b.Open is BayOpening.Left or BayOpening.Right;
-        float minW = CourseSettings.CarWidth + MinBaySlackWidth;
+        float minW = CourseSettings.CarWidth + (parallel ? MinParallelSlackWidth : MinBaySlackWidth);
         float minL = CourseSettings.CarLength + (parallel ? MinParallelSlackLength : MinBaySlackLength);
         if (!Enum.IsDefined(b.Open)) fail("bay.open", "must be rear, front, left or right");
         if (!(b.Width >= minW && b.Width <= MaxBaySide)) fail("bay.width", $"must be {minW:0.##}-{MaxBaySide} m so every car fits");
