@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.ApplyTo(rb.Body.Native!);
         _bodies.Add(rb.Body);
         _moving.Add(rb.Body);
+        ReserveContacts();
         if (rb.PendingForce != Vector3.Zero) NoteForce(rb.Body);
     }
 
@@ -128,10 +129,26 @@ public sealed partial class PhysicsWorld : IDisposable
     internal Collider? OwnerOf(RigidBodyShape? shape) =>
         shape != null && _shapeOwners.TryGetValue(shape.ShapeId, out var c) ? c : null;
 
+    [ThreadStatic] static bool _narrowPhaseReady;
+
+    // The library makes its deep-contact buffers (about 37 KB) per thread on the first deep contact, which
+    // would land in the middle of play: make them now, on the stepping thread, with one deep overlap.
+    static void PrepareNarrowPhase()
+    {
+        _narrowPhaseReady = true;
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        var q = JQuaternion.Identity;
+        var pa = JVector.Zero;
+        var pb = new JVector(0.5f, 0f, 0f);
+        NarrowPhase.MprEpa(a, b, q, q, pa, pb, out _, out _, out _, out _);
+    }
+
     /// <summary>Advances the world by one fixed step.</summary>
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0)) return;
+        if (!_narrowPhaseReady) PrepareNarrowPhase();
         StepDeltaTime = dt;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep();
         for (int i = 0; i < _moving.Count; i++)
