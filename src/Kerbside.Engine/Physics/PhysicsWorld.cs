@@ -160,7 +160,11 @@ public sealed partial class PhysicsWorld : IDisposable
         _velocityWritten.Clear();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep();
         _world.Step(dt, false);
-        for (int i = 0; i < _moving.Count; i++) _moving[i].PostStep();
+        // Only awake bodies moved: a body goes to sleep before it would integrate, and a body the game
+        // moves while asleep has its pose pushed (and is woken) before the step.
+        var awake = _world.RigidBodies.Active;
+        for (int i = 0; i < awake.Length; i++)
+            if (awake[i].Tag is PhysicsBody b) b.PostStep();
         for (int i = 0; i < _forced.Count; i++) _forced[i].Component?.ClearForce();
         _forced.Clear();
         RestWheeledBodies(dt);
@@ -184,11 +188,13 @@ public sealed partial class PhysicsWorld : IDisposable
             pb.HasWheels = true;
             if (w.motorTorque != 0f) pb.Driven = true;
         }
-        for (int i = 0; i < _moving.Count; i++)
+        // Each body on wheels once (its flags are cleared once it is done), not every moving body.
+        for (int i = 0; i < _wheels.Count; i++)
         {
-            var b = _moving[i];
+            var b = _wheels[i].attachedRigidbody?.Body;
+            if (b == null || !b.HasWheels) continue;
             var n = b.Native;
-            if (b.HasWheels && n != null && n.IsActive && n.MotionType == MotionType.Dynamic)
+            if (n != null && n.IsActive && n.MotionType == MotionType.Dynamic)
             {
                 bool still = !b.Driven && n.Velocity.LengthSquared() < RestSpeed * RestSpeed
                     && n.AngularVelocity.LengthSquared() < RestSpeed * RestSpeed;
@@ -206,11 +212,10 @@ public sealed partial class PhysicsWorld : IDisposable
     void OnPreSubStep(TimeStep ts)
     {
         float h = ts.SubstepDt;
-        for (int i = 0; i < _moving.Count; i++)
-        {
-            var n = _moving[i].Native;
-            if (n != null) _moving[i].VelocityBeforeSubstep = n.Velocity;
-        }
+        // Sleeping bodies take no impulses here (a woken one joins the solve next step), so only awake ones are noted.
+        var awake = _world.RigidBodies.Active;
+        for (int i = 0; i < awake.Length; i++)
+            if (awake[i].Tag is PhysicsBody b) b.VelocityBeforeSubstep = awake[i].Velocity;
         for (int i = 0; i < _forced.Count; i++)
         {
             var b = _forced[i];
@@ -224,10 +229,10 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         WheelCollider.CoupleDriveLines(_wheels, h);
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].SubStep(h);
-        for (int i = 0; i < _moving.Count; i++)
+        for (int i = 0; i < awake.Length; i++)
         {
-            var n = _moving[i].Native;
-            if (n != null && n.MotionType == MotionType.Dynamic) PhysicsMath.RefreshSweptBounds(n, _moving[i].VelocityBeforeSubstep);
+            var n = awake[i];
+            if (n.Tag is PhysicsBody b && n.MotionType == MotionType.Dynamic) PhysicsMath.RefreshSweptBounds(n, b.VelocityBeforeSubstep);
         }
     }
 
