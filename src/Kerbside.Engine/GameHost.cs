@@ -129,6 +129,25 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < count; i++) RunFrame(realDelta);
     }
 
+    internal enum Lifecycle { Create, Enable, Disable, Start, Destroy }
+
+    /// <summary>A lifecycle call of a component, logging instead of throwing; no delegate, as objects are shown and hidden in play.</summary>
+    internal void SafeCall(Component c, Lifecycle call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case Lifecycle.Create: c.OnCreate(); break;
+                case Lifecycle.Enable: c.OnEnable(); break;
+                case Lifecycle.Disable: c.OnDisable(); break;
+                case Lifecycle.Start: c.OnStart(); break;
+                default: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { Log.Exception(e, c); }
+    }
+
     /// <summary>Calls game code, logging instead of throwing into the loop.</summary>
     internal void SafeCall(Action call, object source)
     {

@@ -101,17 +101,23 @@ public sealed class VideoAdService
             var p = _placements[i];
             if (p.LoadAt > _clock) continue;
             p.LoadAt = double.PositiveInfinity;
-            string? failure = _network.Outcome(needsInitialisation: false);
-            if (failure != null)
-            {
-                Schedule(p, _network.Settings.RetryDelay);
-                Notify(l => l.OnVideoAdError($"{p.Id}: {failure}"));
-                continue;
-            }
-            p.Ad = _network.NextAd();
-            p.Ready = true;
-            Notify(l => l.OnVideoAdReady(p.Id));
+            Load(p);
         }
+    }
+
+    // Apart from the loop in Step, whose every pass would otherwise make the callbacks' closures.
+    void Load(Placement p)
+    {
+        string? failure = _network.Outcome(needsInitialisation: false);
+        if (failure != null)
+        {
+            Schedule(p, _network.Settings.RetryDelay);
+            Notify(l => l.OnVideoAdError($"{p.Id}: {failure}"));
+            return;
+        }
+        p.Ad = _network.NextAd();
+        p.Ready = true;
+        Notify(l => l.OnVideoAdReady(p.Id));
     }
 
     void Ended(Placement p, FullScreenEnd end)

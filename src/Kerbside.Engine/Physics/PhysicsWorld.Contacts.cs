@@ -26,6 +26,22 @@ public sealed partial class PhysicsWorld
         public Vector3 RelativeVelocity;
     }
 
+    // Room for a few contacts and overlaps per moving body, made as bodies join (while a scene builds),
+    // so the first knocks in play do not grow the tables.
+    const int ContactsPerMovingBody = 6;
+
+    void ReserveContacts()
+    {
+        int n = _moving.Count * ContactsPerMovingBody;
+        if (_shapePairs.EnsureCapacity(0) >= n) return;
+        _shapePairs.EnsureCapacity(n * 2);
+        _bodyPairs.EnsureCapacity(n * 2);
+        _overlapNow.EnsureCapacity(n);
+        _overlapPrev.EnsureCapacity(n);
+        _overlapGrace.EnsureCapacity(n);
+        _pendingContacts.Capacity = Math.Max(_pendingContacts.Capacity, n);
+    }
+
     static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
     static (ulong, ulong) ShapeKey(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 

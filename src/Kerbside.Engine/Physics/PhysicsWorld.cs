@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.ApplyTo(rb.Body.Native!);
         _bodies.Add(rb.Body);
         _moving.Add(rb.Body);
+        ReserveContacts();
         if (rb.PendingForce != Vector3.Zero) NoteForce(rb.Body);
     }
 
@@ -128,10 +129,26 @@ public sealed partial class PhysicsWorld : IDisposable
     internal Collider? OwnerOf(RigidBodyShape? shape) =>
         shape != null && _shapeOwners.TryGetValue(shape.ShapeId, out var c) ? c : null;
 
+    [ThreadStatic] static bool _narrowPhaseReady;
+
+    // The library makes its deep-contact buffers (about 37 KB) per thread on the first deep contact, which
+    // would land in the middle of play: make them now, on the stepping thread, with one deep overlap.
+    static void PrepareNarrowPhase()
+    {
+        _narrowPhaseReady = true;
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        var q = JQuaternion.Identity;
+        var pa = JVector.Zero;
+        var pb = new JVector(0.5f, 0f, 0f);
+        NarrowPhase.MprEpa(a, b, q, q, pa, pb, out _, out _, out _, out _);
+    }
+
     /// <summary>Advances the world by one fixed step.</summary>
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0)) return;
+        if (!_narrowPhaseReady) PrepareNarrowPhase();
         StepDeltaTime = dt;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep();
         for (int i = 0; i < _moving.Count; i++)
@@ -143,7 +160,11 @@ public sealed partial class PhysicsWorld : IDisposable
         _velocityWritten.Clear();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep();
         _world.Step(dt, false);
-        for (int i = 0; i < _moving.Count; i++) _moving[i].PostStep();
+        // Only awake bodies moved: a body goes to sleep before it would integrate, and a body the game
+        // moves while asleep has its pose pushed (and is woken) before the step.
+        var awake = _world.RigidBodies.Active;
+        for (int i = 0; i < awake.Length; i++)
+            if (awake[i].Tag is PhysicsBody b) b.PostStep();
         for (int i = 0; i < _forced.Count; i++) _forced[i].Component?.ClearForce();
         _forced.Clear();
         RestWheeledBodies(dt);
@@ -167,11 +188,13 @@ public sealed partial class PhysicsWorld : IDisposable
             pb.HasWheels = true;
             if (w.motorTorque != 0f) pb.Driven = true;
         }
-        for (int i = 0; i < _moving.Count; i++)
+        // Each body on wheels once (its flags are cleared once it is done), not every moving body.
+        for (int i = 0; i < _wheels.Count; i++)
         {
-            var b = _moving[i];
+            var b = _wheels[i].attachedRigidbody?.Body;
+            if (b == null || !b.HasWheels) continue;
             var n = b.Native;
-            if (b.HasWheels && n != null && n.IsActive && n.MotionType == MotionType.Dynamic)
+            if (n != null && n.IsActive && n.MotionType == MotionType.Dynamic)
             {
                 bool still = !b.Driven && n.Velocity.LengthSquared() < RestSpeed * RestSpeed
                     && n.AngularVelocity.LengthSquared() < RestSpeed * RestSpeed;
@@ -189,11 +212,10 @@ public sealed partial class PhysicsWorld : IDisposable
     void OnPreSubStep(TimeStep ts)
     {
         float h = ts.SubstepDt;
-        for (int i = 0; i < _moving.Count; i++)
-        {
-            var n = _moving[i].Native;
-            if (n != null) _moving[i].VelocityBeforeSubstep = n.Velocity;
-        }
+        // Sleeping bodies take no impulses here (a woken one joins the solve next step), so only awake ones are noted.
+        var awake = _world.RigidBodies.Active;
+        for (int i = 0; i < awake.Length; i++)
+            if (awake[i].Tag is PhysicsBody b) b.VelocityBeforeSubstep = awake[i].Velocity;
         for (int i = 0; i < _forced.Count; i++)
         {
             var b = _forced[i];
@@ -207,10 +229,10 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         WheelCollider.CoupleDriveLines(_wheels, h);
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].SubStep(h);
-        for (int i = 0; i < _moving.Count; i++)
+        for (int i = 0; i < awake.Length; i++)
         {
-            var n = _moving[i].Native;
-            if (n != null && n.MotionType == MotionType.Dynamic) PhysicsMath.RefreshSweptBounds(n, _moving[i].VelocityBeforeSubstep);
+            var n = awake[i];
+            if (n.Tag is PhysicsBody b && n.MotionType == MotionType.Dynamic) PhysicsMath.RefreshSweptBounds(n, b.VelocityBeforeSubstep);
         }
     }
 

@@ -180,10 +180,19 @@ public sealed class Rigidbody : Component
     /// <summary>Damping factors of one step, in the library's form v ← v·(1 − d).</summary>
     internal void ApplyDamping(RigidBody b, float dt)
     {
+        // Written only when drag or the step changed: most bodies keep theirs for the whole scene.
+        if (_dampedDrag == _drag && _dampedAngularDrag == _angularDrag && _dampedDt == dt && ReferenceEquals(_damped, b)) return;
+        _dampedDrag = _drag;
+        _dampedAngularDrag = _angularDrag;
+        _dampedDt = dt;
+        _damped = b;
         float lin = 1f - 1f / (1f + _drag * dt);
         float ang = 1f - 1f / (1f + _angularDrag * dt);
         b.Damping = (Math.Clamp(lin, 0f, 1f), Math.Clamp(ang, 0f, 1f));
     }
+
+    float _dampedDrag = float.NaN, _dampedAngularDrag = float.NaN, _dampedDt = float.NaN;
+    RigidBody? _damped;
 
     void LogBad(string what, float value)
     {

@@ -17,14 +17,15 @@ public sealed class ParticleSystem : Component
     }
 
     readonly Particle[] _particles;
-    Random _random;
+    // A small seeded generator kept in place: a burst shown in play makes no new object.
+    ulong _random;
 
     public ParticleSystem() : this(64) { }
 
     public ParticleSystem(int capacity)
     {
         _particles = new Particle[Math.Max(1, capacity)];
-        _random = new Random(1);
+        _random = Mix(1);
     }
 
     public Color StartColor { get; set; } = Color.White;
@@ -43,7 +44,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        _random = new Random(Seed ^ Host.Seed);
+        _random = Mix((ulong)(uint)(Seed ^ Host.Seed));
         AliveCount = 0;
         if (PlayOnEnable) Play();
     }
@@ -88,5 +89,20 @@ public sealed class ParticleSystem : Component
         AliveCount = n;
     }
 
-    float Next() => (float)_random.NextDouble();
+    static ulong Mix(ulong seed)
+    {
+        ulong z = seed + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (z ^ (z >> 31)) | 1UL;
+    }
+
+    // xorshift64*, top 24 bits as a float in [0, 1).
+    float Next()
+    {
+        _random ^= _random >> 12;
+        _random ^= _random << 25;
+        _random ^= _random >> 27;
+        return ((_random * 0x2545F4914F6CDD1DUL) >> 40) * (1f / (1 << 24));
+    }
 }

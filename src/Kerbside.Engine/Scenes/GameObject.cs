@@ -106,7 +106,7 @@ public sealed class GameObject
             if (c.Destroyed) continue;
             if (wasActive && c.Created && c.Enabled) c.OnDisable();
             c.Destroyed = true;
-            if (c.Created) Scene.Host.SafeCall(c.OnDestroy, c);
+            if (c.Created) Scene.Host.SafeCall(c, GameHost.Lifecycle.Destroy);
         }
         Destroyed = true;
         ActiveInHierarchy = false;

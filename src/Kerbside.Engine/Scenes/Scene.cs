@@ -92,8 +92,8 @@ public sealed class Scene
         c.Created = true;
         _joining.Add(c);
         _awaitingStart.Add(c);
-        Host.SafeCall(c.OnCreate, c);
-        if (c.Enabled && !c.Destroyed && c.GameObject.ActiveInHierarchy) Host.SafeCall(c.OnEnable, c);
+        Host.SafeCall(c, GameHost.Lifecycle.Create);
+        if (c.Enabled && !c.Destroyed && c.GameObject.ActiveInHierarchy) Host.SafeCall(c, GameHost.Lifecycle.Enable);
     }
 
     internal void OnComponentAdded(Component c)
@@ -109,7 +109,7 @@ public sealed class Scene
         {
             var c = comps[i];
             if (!c.Created) Create(c);
-            else if (c.Enabled && !c.Destroyed) Host.SafeCall(c.OnEnable, c);
+            else if (c.Enabled && !c.Destroyed) Host.SafeCall(c, GameHost.Lifecycle.Enable);
         }
     }
 
@@ -120,7 +120,7 @@ public sealed class Scene
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.Created && c.Enabled && !c.Destroyed) Host.SafeCall(c.OnDisable, c);
+            if (c.Created && c.Enabled && !c.Destroyed) Host.SafeCall(c, GameHost.Lifecycle.Disable);
         }
     }
 
@@ -155,7 +155,7 @@ public sealed class Scene
             var c = _awaitingStart[i];
             if (c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            Host.SafeCall(c.OnStart, c);
+            Host.SafeCall(c, GameHost.Lifecycle.Start);
         }
         _awaitingStart.RemoveAll(static c => c.Started || c.Destroyed);
         SyncLive();

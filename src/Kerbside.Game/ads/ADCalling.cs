@@ -14,6 +14,7 @@ public sealed class ADCalling : Component
     public static ADCalling? Instance => _instance.Value;
 
     const float InterstitialDelay = 0.5f;
+    static readonly WaitRealSeconds InterstitialWait = new(InterstitialDelay);
 
     protected override void OnCreate()
     {
@@ -112,7 +113,7 @@ public sealed class ADCalling : Component
     // On real time, so a paused game still gets its interstitial half a second later.
     IEnumerator ShowInterstitialAdWithDelay()
     {
-        yield return new WaitRealSeconds(InterstitialDelay);
+        yield return InterstitialWait;
         Ads?.ShowInterstitialAd();
     }
 }

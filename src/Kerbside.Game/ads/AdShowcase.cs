@@ -11,6 +11,8 @@ public sealed class AdShowcase : Component
     /// <summary>Real seconds to wait first.</summary>
     public float At;
     const float Patience = 10f;
+    const float Poll = 0.1f;
+    static readonly WaitRealSeconds PollWait = new(Poll);
 
     protected override void OnStart() => StartRoutine(ShowWhenLoaded());
 
@@ -19,8 +21,8 @@ public sealed class AdShowcase : Component
         var ads = GetComponent<adsManager>();
         if (ads == null || ads.Destroyed) yield break;
         if (At > 0f) yield return new WaitRealSeconds(At);
-        for (float waited = 0f; waited < Patience && !Loaded(ads); waited += 0.1f)
-            yield return new WaitRealSeconds(0.1f);
+        for (float waited = 0f; waited < Patience && !Loaded(ads); waited += Poll)
+            yield return PollWait;
         Host.Log.Debug($"ads: showing a {Kind} to look at");
         switch (Kind)
         {

@@ -110,9 +110,11 @@ public sealed class ShowMe : Component
         StartRoutine(HandBack());
     }
 
+    static readonly Engine.Routines.WaitSeconds HandBackWait = new(ShowMeSettings.HandBackDelay);
+
     System.Collections.IEnumerator HandBack()
     {
-        yield return new Engine.Routines.WaitSeconds(ShowMeSettings.HandBackDelay);
+        yield return HandBackWait;
         var driver = Pilot?.Driver;
         if (driver != null)
         {

@@ -16,16 +16,19 @@ public sealed partial class LevelManager
     const float TorqueResetDelay = 0.1f;
     const float DriveTorque = 2000f;
     const float ReverseTorque = 1000f;
+    // Waits hold nothing but their length: made once, not at every run.
+    static readonly WaitSeconds DoorCloseWait = new(DoorCloseDelay), FailurePanelWait = new(FailurePanelDelay),
+        ReturnToDrivingWait = new(ReturnToDrivingTime), TorqueResetWait = new(TorqueResetDelay);
 
     public IEnumerator _CloseDoors()
     {
-        yield return new WaitSeconds(DoorCloseDelay);
+        yield return DoorCloseWait;
         CloseDoor();
     }
 
     public IEnumerator StartAnimationForFailurePanel()
     {
-        yield return new WaitSeconds(FailurePanelDelay);
+        yield return FailurePanelWait;
         LevelFailedPanel?.SetActive(true);
         AnimationManager.instance?.FailedlevelAnimation(true, LevelFailedPanel);
         HoldIfFailed();
@@ -44,7 +47,7 @@ public sealed partial class LevelManager
         CarUserControl.instance?.Foward(false);
         CarUserControl.instance?.Foward(false);
 
-        yield return new WaitSeconds(ReturnToDrivingTime);
+        yield return ReturnToDrivingWait;
 
         backinpanel?.SetActive(false);
         resultsannounced = false;
@@ -56,7 +59,7 @@ public sealed partial class LevelManager
     {
         HoldCar(secondHandBrake: false);
 
-        yield return new WaitSeconds(TorqueResetDelay);
+        yield return TorqueResetWait;
 
         var car = player?.m_Car;
         if (car != null)

@@ -20,6 +20,7 @@ public sealed class ShowLevel : Component
     public FollowPlayer? scriptfollowplayer;
 
     const float FlyOverDelay = 0.5f;
+    static readonly WaitSeconds FlyOverWait = new(FlyOverDelay);
     const float FlyOverMoveTime = 3f;
     const float FlyOverTurnTime = 2.065f;
 
@@ -35,7 +36,7 @@ public sealed class ShowLevel : Component
     /// </summary>
     public IEnumerator RotateCameraTorignalPosition()
     {
-        yield return new WaitSeconds(FlyOverDelay);
+        yield return FlyOverWait;
         scriptfollowplayer?.Enabled = false;
         if (realCamera == null)
         {

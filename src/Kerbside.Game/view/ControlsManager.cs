@@ -56,6 +56,7 @@ public sealed class ControlsManager : Component
     public const string PopUpMessage = "You Need to Start The Engine First";
 
     const float IdleSoundDelay = 2f;
+    static readonly WaitSeconds IdleSoundWait = new(IdleSoundDelay);
     const float FirstLayoutMoveTime = 0.5f;
     const float LayoutMoveTime = 1f;
     const float WarningPanelMoveTime = 1f;
@@ -140,7 +141,7 @@ public sealed class ControlsManager : Component
 
     IEnumerator ShowIdleSound()
     {
-        yield return new WaitSeconds(IdleSoundDelay);
+        yield return IdleSoundWait;
         neutralcarsound?.SetActive(true);
     }
 

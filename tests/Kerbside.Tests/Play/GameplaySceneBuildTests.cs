@@ -171,4 +171,53 @@ public class GameplaySceneBuildTests
         Assert.Equal(GameScenes.Gameplay, t.Scene.Index);
         Assert.NotSame(lm, LevelManager.instance);
     }
+
+    /// <summary>
+    /// One round of play near the start, clear of the parked cars and the first arrow: a little way forwards,
+    /// brake while steering left, into reverse (guide lines), back a little, brake while steering right, into drive.
+    /// </summary>
+    static void Manoeuvre(HeldKeys keys, int frame)
+    {
+        keys.Down.Clear();
+        int f = frame % 240;
+        if (f < 40) keys.Down.Add(Key.Up);
+        else if (f < 90) { keys.Down.Add(Key.Space); keys.Down.Add(Key.Left); }
+        else if (f == 100 || f == 220) keys.Down.Add(Key.G);
+        else if (f >= 110 && f < 150) keys.Down.Add(Key.Up);
+        else if (f >= 150 && f < 200) { keys.Down.Add(Key.Space); keys.Down.Add(Key.Right); }
+    }
+
+    [Fact]
+    public void Level1_SteadyDriving_AllocatesNothingOnTheGameThread()
+    {
+        using var t = Attempt(1);
+        var keys = new HeldKeys();
+        t.Host.InputSource = keys;
+        Seconds(t, 1f + GameplaySettings.IntroDuration + 3.7f);
+        var lm = LevelManager.instance!;
+        var car = lm.player_rigidbody!;
+        var start = car.Transform.Position;
+        float farthest = 0f;
+        bool reversed = false;
+        // Two rounds to warm up: every path of the round has run once before it is measured.
+        int frame = 0;
+        for (; frame < 480; frame++) { Manoeuvre(keys, frame); t.Frames(1); }
+        var allocating = new List<string>();
+        for (; frame < 960; frame++)
+        {
+            Manoeuvre(keys, frame);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.Frames(1);
+            long got = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (got != 0) allocating.Add($"frame {frame % 240} of the round: {got} B");
+            farthest = MathF.Max(farthest, System.Numerics.Vector3.Distance(start, car.Transform.Position));
+            reversed |= lm.player!.gear < 0f;
+        }
+        // It was driven both ways, and neither hit nor cleared anything (those are events, not steady frames).
+        Assert.True(farthest > 0.3f, $"moved {farthest} m");
+        Assert.True(reversed);
+        Assert.Equal(0, lm.totaltimesFailed);
+        Assert.False(lm.resultsannounced);
+        Assert.Empty(allocating);
+    }
 }
