@@ -23,6 +23,10 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly LitShader _instancedShader = new(instanced: true);
     readonly List<InstanceGroup> _groups = new(32);
     int _groupCount;
+    // The most moving parts sharing a primitive and material when the scene was first drawn: every group is
+    // made that large at once, so more of them coming into view later in play grows no array.
+    int _largestGroup;
+    Scene? _sizedFor;
     readonly TextureCache _textures;
     readonly StaticBatches _static;
     Raylib_cs.Material _mat, _matInstanced;
@@ -70,6 +74,7 @@ sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Culled = 0;
         _static.BeginGather();
+        if (!ReferenceEquals(_sizedFor, scene)) SizeGroups(scene);
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -86,6 +91,8 @@ sealed unsafe class SceneRenderer : IDisposable
                         if (mr.IsStatic) _static.Add(mr);
                         else
                         {
+                            // Bounds made here, not on the first draw that sees the renderer.
+                            if (mr.BackendData is not RendererBounds b || b.PartsVersion != mr.PartsVersion) mr.BackendData = RendererBounds.Of(mr);
                             // Opaque parts go in the instanced pass; see-through ones are drawn after everything solid.
                             _dynamic.Add(mr);
                             if (HasTranslucentPart(mr)) _transparent.Add(mr);
@@ -105,6 +112,34 @@ sealed unsafe class SceneRenderer : IDisposable
             }
         }
         _static.EndGather();
+    }
+
+    void SizeGroups(Scene scene)
+    {
+        _sizedFor = scene;
+        _largestGroup = 0;
+        var counts = new Dictionary<(PrimitiveKind, Material), int>();
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (!objects[i].ActiveInHierarchy) continue;
+            var comps = objects[i].Components;
+            for (int c = 0; c < comps.Count; c++)
+            {
+                if (comps[c] is not MeshRenderer { IsStatic: false } mr || !mr.IsActiveAndEnabled) continue;
+                var parts = mr.Parts;
+                for (int p = 0; p < parts.Count; p++)
+                {
+                    var key = (parts[p].Kind, parts[p].Material ?? mr.Material);
+                    int n = counts.GetValueOrDefault(key) + 1;
+                    counts[key] = n;
+                    if (n > _largestGroup) _largestGroup = n;
+                }
+            }
+        }
+        // A group for each primitive and material there is (and a few over for texture scales), made now.
+        for (int i = _groups.Count; i < counts.Count + 4; i++) _groups.Add(new InstanceGroup());
+        for (int i = 0; i < _groups.Count; i++) _groups[i].Reserve(_largestGroup);
     }
 
     /// <summary>Draws every camera that has a target texture (mirrors); call outside any other texture mode.</summary>
@@ -258,7 +293,7 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         if (_groupCount == _groups.Count) _groups.Add(new InstanceGroup());
         var fresh = _groups[_groupCount++];
-        fresh.Reset(kind, material, uv);
+        fresh.Reset(kind, material, uv, _largestGroup);
         return fresh;
     }
 
@@ -346,9 +381,15 @@ sealed class InstanceGroup
     public Matrix4x4[] Matrices = new Matrix4x4[16];
     public int Count;
 
-    public void Reset(PrimitiveKind kind, Material material, Vector2 uv)
+    public void Reset(PrimitiveKind kind, Material material, Vector2 uv, int expected)
     {
         Kind = kind; Material = material; UvScale = uv; Count = 0;
+        Reserve(expected);
+    }
+
+    public void Reserve(int n)
+    {
+        if (Matrices.Length < n) Matrices = new Matrix4x4[n];
     }
 
     public void Add(in Matrix4x4 m)

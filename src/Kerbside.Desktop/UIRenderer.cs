@@ -10,11 +10,9 @@ namespace Kerbside.Desktop;
 /// <summary>Draws the canvases over the 3D view, each element before its children.</summary>
 sealed class UIRenderer(GameHost host, FontSet fonts, TextureCache textures)
 {
-    readonly Dictionary<Label, (int Version, float Size, Vector2 Measure)> _measures = new();
     Label? _lastLabel;
     Vector2 _lastLabelPos;
     float _lastLabelSize;
-    Scene? _scene;
     float _scale;
     int _screenH;
 
@@ -22,7 +20,6 @@ sealed class UIRenderer(GameHost host, FontSet fonts, TextureCache textures)
 
     public void Draw(int screenW, int screenH)
     {
-        if (!ReferenceEquals(_scene, host.ActiveScene)) { _measures.Clear(); _scene = host.ActiveScene; }
         Elements = 0;
         _screenH = screenH;
         var canvases = host.UI.Canvases;
@@ -153,9 +150,11 @@ sealed class UIRenderer(GameHost host, FontSet fonts, TextureCache textures)
 
     Vector2 MeasureCached(Label label, float size)
     {
-        if (_measures.TryGetValue(label, out var m) && m.Version == label.Version && m.Size == size) return m.Measure;
+        if (label.MeasuredVersion == label.Version && label.MeasuredSize == size) return label.Measured;
         var measure = fonts.Measure(label.Text, size);
-        _measures[label] = (label.Version, size, measure);
+        label.MeasuredVersion = label.Version;
+        label.MeasuredSize = size;
+        label.Measured = measure;
         return measure;
     }
 

@@ -32,6 +32,12 @@ public sealed class Label : Graphic
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     /// <summary>Bumped when the text changes, so the backend re-measures only then.</summary>
     public int Version { get; private set; }
+
+    // The backend's last measure of this text, kept on the label so that a label shown for the first time
+    // in play grows no table.
+    internal int MeasuredVersion = -1;
+    internal float MeasuredSize;
+    internal Vector2 Measured;
 }
 
 /// <summary>Measures text; the desktop backend supplies its font's metrics, tests use the headless estimate.</summary>

@@ -44,6 +44,10 @@ public sealed class ParkingSensors : Component
     // Distance labels by tenths of a metre, made once.
     static readonly string[] Tenths = MakeTenths();
 
+    // An explicit static constructor runs these before the first sensor is made (with the scene), rather than
+    // at the first obstacle in range, in the middle of play.
+    static ParkingSensors() { }
+
     double _nextBeepAt;
     int _shownTenths = -1;
     bool _toneOn;
