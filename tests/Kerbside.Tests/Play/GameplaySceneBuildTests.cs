@@ -172,50 +172,80 @@ public class GameplaySceneBuildTests
         Assert.NotSame(lm, LevelManager.instance);
     }
 
-    /// <summary>
-    /// One round of play near the start, clear of the parked cars and the first arrow: a little way forwards,
-    /// brake while steering left, into reverse (guide lines), back a little, brake while steering right, into drive.
-    /// </summary>
-    static void Manoeuvre(HeldKeys keys, int frame)
+    /// <summary>Held keys and one finger on the screen, reported to the host every frame.</summary>
+    sealed class Player : IInputSource
     {
-        keys.Down.Clear();
+        public readonly HashSet<Key> Down = new();
+        public System.Numerics.Vector2? Finger;
+        bool _wasDown;
+        readonly Touch[] _touch = new Touch[1];
+
+        public void Poll(InputState state)
+        {
+            for (var k = Key.None + 1; k < Key.Count; k++) state.SetKey(k, Down.Contains(k));
+            if (Finger is { } at) _touch[0] = new Touch { FingerId = 0, Phase = _wasDown ? TouchPhase.Stationary : TouchPhase.Began, Position = at };
+            else if (_wasDown) _touch[0].Phase = TouchPhase.Ended;
+            bool report = Finger != null || _wasDown;
+            _wasDown = Finger != null;
+            state.SetTouches(_touch.AsSpan(0, report ? 1 : 0));
+        }
+    }
+
+    /// <summary>
+    /// One round of play near the start, clear of the parked cars and the first arrow: a little way forwards on
+    /// the keyboard, the on-screen brake held while steering left, into reverse (guide lines), back a little on
+    /// the on-screen accelerator, brake on the keyboard while steering right, into drive.
+    /// </summary>
+    static void Manoeuvre(Player p, int frame, System.Numerics.Vector2 gas, System.Numerics.Vector2 brake)
+    {
+        p.Down.Clear();
+        p.Finger = null;
         int f = frame % 240;
-        if (f < 40) keys.Down.Add(Key.Up);
-        else if (f < 90) { keys.Down.Add(Key.Space); keys.Down.Add(Key.Left); }
-        else if (f == 100 || f == 220) keys.Down.Add(Key.G);
-        else if (f >= 110 && f < 150) keys.Down.Add(Key.Up);
-        else if (f >= 150 && f < 200) { keys.Down.Add(Key.Space); keys.Down.Add(Key.Right); }
+        if (f < 40) p.Down.Add(Key.Up);
+        else if (f < 90) { p.Finger = brake; p.Down.Add(Key.Left); }
+        else if (f == 100 || f == 220) p.Down.Add(Key.G);
+        else if (f >= 110 && f < 150) p.Finger = gas;
+        else if (f >= 150 && f < 200) { p.Down.Add(Key.Space); p.Down.Add(Key.Right); }
     }
 
     [Fact]
     public void Level1_SteadyDriving_AllocatesNothingOnTheGameThread()
     {
         using var t = Attempt(1);
-        var keys = new HeldKeys();
-        t.Host.InputSource = keys;
+        var player = new Player();
+        t.Host.InputSource = player;
+        t.Host.Screen.Report(1280, 720, false);
         Seconds(t, 1f + GameplaySettings.IntroDuration + 3.7f);
         var lm = LevelManager.instance!;
         var car = lm.player_rigidbody!;
         var start = car.Transform.Position;
+        System.Numerics.Vector2 On(Kerbside.Engine.Scenes.Transform pedal) => Kerbside.Engine.UI.UILayout.ScreenRect((Kerbside.Engine.UI.RectTransform)pedal, 1280, 720).Center;
+        System.Numerics.Vector2 gas = default, brake = default;
         float farthest = 0f;
-        bool reversed = false;
+        bool reversed = false, pedalled = false, braked = false;
         // Two rounds to warm up: every path of the round has run once before it is measured.
         int frame = 0;
-        for (; frame < 480; frame++) { Manoeuvre(keys, frame); t.Frames(1); }
+        // The pedals are found where they stand each frame (the panels slide in after the intro).
+        void Aim() { gas = On(lm.player!.racePadel!); brake = On(lm.player.breakPadel!); }
+        for (; frame < 480; frame++) { Aim(); Manoeuvre(player, frame, gas, brake); t.Frames(1); }
         var allocating = new List<string>();
         for (; frame < 960; frame++)
         {
-            Manoeuvre(keys, frame);
+            Aim();
+            Manoeuvre(player, frame, gas, brake);
             long before = GC.GetAllocatedBytesForCurrentThread();
             t.Frames(1);
             long got = GC.GetAllocatedBytesForCurrentThread() - before;
             if (got != 0) allocating.Add($"frame {frame % 240} of the round: {got} B");
             farthest = MathF.Max(farthest, System.Numerics.Vector3.Distance(start, car.Transform.Position));
             reversed |= lm.player!.gear < 0f;
+            pedalled |= player.Finger == gas && lm.player.canMove;
+            braked |= player.Finger == brake && lm.player.handBreak;
         }
         // It was driven both ways, and neither hit nor cleared anything (those are events, not steady frames).
         Assert.True(farthest > 0.3f, $"moved {farthest} m");
         Assert.True(reversed);
+        Assert.True(pedalled && braked, "the on-screen pedals took the finger");
         Assert.Equal(0, lm.totaltimesFailed);
         Assert.False(lm.resultsannounced);
         Assert.Empty(allocating);
