@@ -76,8 +76,7 @@ public sealed partial class EventSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (!canvas.IsActiveAndEnabled || canvas.Transform is not RectTransform) continue;
-            var root = (RectTransform)canvas.Transform;
+            if (!canvas.IsActiveAndEnabled || canvas.Transform is not RectTransform root) continue;
             float s = canvas.ScaleFactor(w, h);
             var p = UILayout.ScreenToCanvas(screen, s, h);
             var size = canvas.Size(w, h);
