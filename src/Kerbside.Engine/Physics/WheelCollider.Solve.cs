@@ -94,7 +94,7 @@ public sealed partial class WheelCollider
         if (!body.IsActive) { _spin = 0f; return; }
 
         float r = MathF.Max(radius, 0.01f);
-        float inertia = MathF.Max(0.5f * mass * r * r, 0.01f);
+        float inertia = Inertia;
         float travel = MathF.Max(suspensionDistance, 0f);
 
         var q = body.Orientation.ToQ();
