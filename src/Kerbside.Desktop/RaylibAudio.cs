@@ -81,7 +81,7 @@ sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     void StartVoice(AudioSource source, AudioClip clip, float scale, bool main)
     {
         // A clip still being made on the worker thread is skipped this once rather than waited for.
-        if (!clip.TryGetSamples(out _))
+        if (!clip.IsReady)
         {
             _log.Debug($"audio: {clip.Name} is not made yet; silent this time");
             return;
