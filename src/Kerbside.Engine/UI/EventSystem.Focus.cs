@@ -111,7 +111,7 @@ public sealed partial class EventSystem
             float best = float.MaxValue;
             for (int i = 0; i < _candidates.Count; i++)
             {
-                var c = Centre(_candidates[i]);
+                var c = ScreenCentre(_candidates[i]);
                 float score = c.Y + c.X * 0.25f;
                 if (score < best) { best = score; pick = _candidates[i]; }
             }
@@ -129,14 +129,14 @@ public sealed partial class EventSystem
     Selectable? Best(FocusScope scope, Selectable from, Vector2 dir)
     {
         Collect(scope);
-        var origin = Centre(from);
+        var origin = ScreenCentre(from);
         Selectable? best = null, wide = null;
         float bestScore = float.MaxValue, wideScore = float.MaxValue;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
             if (ReferenceEquals(c, from)) continue;
-            var d = Centre(c) - origin;
+            var d = ScreenCentre(c) - origin;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
@@ -169,8 +169,6 @@ public sealed partial class EventSystem
 
     Vector2 ScreenCentre(Selectable s) =>
         s.Transform is RectTransform rt ? UILayout.ScreenRect(rt, _host.Screen.Width, _host.Screen.Height).Center : new Vector2(-1f, -1f);
-
-    Vector2 Centre(Selectable s) => ScreenCentre(s);
 
     /// <summary>This frame's direction press (arrows, pad or stick), screen +Y down; zero when none.</summary>
     Vector2 Direction(InputState input)
