@@ -107,9 +107,5 @@ public sealed class GuideLines : Component
         return new Vector2(r - arm * MathF.Cos(theta), axleZ + arm * MathF.Sin(theta));
     }
 
-    Vector3 SizeOfFittedCar()
-    {
-        int index = Play.CarSelectionManager.instance?.carIndex ?? 1;
-        return index >= 1 && index <= carSizes.Length ? carSizes[index - 1] : carSizes[0];
-    }
+    Vector3 SizeOfFittedCar() => FittedCar.Entry(carSizes);
 }
