@@ -55,11 +55,12 @@ public sealed class GuideLines : Component
         float halfTrack = size.Y * 0.5f - 0.1f;
         Place(left, -halfTrack, size, steer);
         Place(right, halfTrack, size, steer);
+        float bumper = BumperArc(size);
         for (int i = 0; i < bars.Length && i < Marks.Length; i++)
         {
             var bar = bars[i];
             if (bar == null) continue;
-            float s = BumperArc(size) + Marks[i];
+            float s = bumper + Marks[i];
             var a = PathPoint(-halfTrack, s, size, steer);
             var b = PathPoint(halfTrack, s, size, steer);
             var d = b - a;
@@ -107,9 +108,5 @@ public sealed class GuideLines : Component
         return new Vector2(r - arm * MathF.Cos(theta), axleZ + arm * MathF.Sin(theta));
     }
 
-    Vector3 SizeOfFittedCar()
-    {
-        int index = Play.CarSelectionManager.instance?.carIndex ?? 1;
-        return index >= 1 && index <= carSizes.Length ? carSizes[index - 1] : carSizes[0];
-    }
+    Vector3 SizeOfFittedCar() => FittedCar.Entry(carSizes);
 }

@@ -113,11 +113,7 @@ public sealed class ParkingSensors : Component
         return best;
     }
 
-    Vector2 SizeOfFittedCar()
-    {
-        int index = Play.CarSelectionManager.instance?.carIndex ?? 1;
-        return index >= 1 && index <= carSizes.Length ? carSizes[index - 1] : carSizes[0];
-    }
+    Vector2 SizeOfFittedCar() => FittedCar.Entry(carSizes);
 
     void ShowBar(float d)
     {
