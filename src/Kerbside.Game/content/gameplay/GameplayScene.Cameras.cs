@@ -6,6 +6,7 @@ using Kerbside.Game.Core;
 using Kerbside.Game.Play;
 using Kerbside.Game.View;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
+using static Kerbside.Game.Content.UiKit;
 
 namespace Kerbside.Game.Content.Gameplay;
 

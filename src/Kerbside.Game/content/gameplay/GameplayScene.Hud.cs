@@ -4,6 +4,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Content.Gameplay.Controls;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
+using static Kerbside.Game.Content.UiKit;
 
 namespace Kerbside.Game.Content.Gameplay;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Game.Autopilot;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
+using static Kerbside.Game.Content.UiKit;
 
 namespace Kerbside.Game.Content.Gameplay;
 

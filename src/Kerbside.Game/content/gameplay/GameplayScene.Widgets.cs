@@ -3,38 +3,19 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
+using static Kerbside.Game.Content.UiKit;
 
 namespace Kerbside.Game.Content.Gameplay;
 
 // Small builders for the play screen's widgets: every element is placed by one anchor point.
 public sealed partial class GameplayScene
 {
-    static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
-    static readonly Vector2 Left = new(0f, 0.5f), Centre = new(0.5f, 0.5f), Right = new(1f, 0.5f);
-    static readonly Vector2 BottomLeft = new(0f, 0f), Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
+    GameObject Group(Transform parent, string name) => UiKit.Group(_scene, parent, name);
 
-    /// <summary>An empty element stretched over its parent (a panel that only groups).</summary>
-    GameObject Group(Transform parent, string name)
-    {
-        var go = _scene.CreateUIObject(name, parent);
-        UIFactory.Stretch(go);
-        return go;
-    }
-
-    /// <summary>An empty element at one anchor point.</summary>
-    GameObject Group(Transform parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var go = _scene.CreateUIObject(name, parent);
-        UIFactory.Place(go, anchor, at, size);
-        return go;
-    }
+    GameObject Group(Transform parent, string name, Vector2 anchor, Vector2 at, Vector2 size) => UiKit.Group(_scene, parent, name, anchor, at, size);
 
     Image Box(Transform parent, string name, Color color, Vector2 anchor, Vector2 at, Vector2 size, float corner = S.ButtonCorner)
-    {
-        var img = UIFactory.Panel(_scene, parent, name, color, corner);
-        UIFactory.Place(img.GameObject, anchor, at, size);
-        return img;
-    }
+        => UiKit.Box(_scene, parent, name, color, anchor, at, size, corner);
 
     TextureAsset? _veil;
 
@@ -49,27 +30,13 @@ public sealed partial class GameplayScene
     }
 
     /// <summary>An opaque cover over the whole screen.</summary>
-    Image Cover(Transform parent, string name, Color color)
-    {
-        var img = UIFactory.Panel(_scene, parent, name, color, 0f);
-        UIFactory.Stretch(img.GameObject);
-        return img;
-    }
+    Image Cover(Transform parent, string name, Color color) => UiKit.Cover(_scene, parent, name, color);
 
     Label Text(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 at, Vector2 box, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var label = UIFactory.Label(_scene, parent, name, text, size, align, color);
-        UIFactory.Place(label.GameObject, anchor, at, box);
-        return label;
-    }
+        => UiKit.Text(_scene, parent, name, text, size, anchor, at, box, color, align);
 
     Button Button(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 at, Vector2 size, float font = S.BodyFont)
-    {
-        var b = UIFactory.Button(_scene, parent, name, caption, color, font);
-        UIFactory.Place(b.GameObject, anchor, at, size);
-        ((Image)b.TargetGraphic!).CornerRadius = MathF.Min(S.ButtonCorner, size.Y * 0.5f);
-        return b;
-    }
+        => UiKit.Button(_scene, parent, name, caption, color, anchor, at, size, font, S.ButtonCorner);
 
     Button RoundButton(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 at, Vector2 size, float font = S.BodyFont)
     {

@@ -4,6 +4,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Game.Content.Courses;
 using Kerbside.Game.Core;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
+using static Kerbside.Game.Content.UiKit;
 
 namespace Kerbside.Game.Content.Gameplay;
 

@@ -3,6 +3,7 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using S = Kerbside.Game.Content.Menu.MenuSettings;
+using static Kerbside.Game.Content.UiKit;
 
 namespace Kerbside.Game.Content.Menu;
 

@@ -4,6 +4,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Content.Gameplay;
 using S = Kerbside.Game.Content.Menu.MenuSettings;
+using static Kerbside.Game.Content.UiKit;
 
 namespace Kerbside.Game.Content.Menu;
 

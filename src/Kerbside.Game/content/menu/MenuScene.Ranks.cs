@@ -6,6 +6,7 @@ using Kerbside.Engine.UI;
 using Kerbside.Game.Core;
 using Kerbside.Game.Menu;
 using S = Kerbside.Game.Content.Menu.MenuSettings;
+using static Kerbside.Game.Content.UiKit;
 
 namespace Kerbside.Game.Content.Menu;
 
