@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kerbside.Engine;
+using Kerbside.Engine.Logging;
+using Kerbside.Engine.Physics;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Cars;
+using Kerbside.Game.View;
+using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
+
+namespace Kerbside.Bench;
+
+/// <summary>
+/// How evenly the car moves on the screen from frame to frame: the car at a steady speed on flat ground,
+/// frames of exactly 1/60, 1/144 and 1/240 s over 50 Hz physics, with the bodies drawn at their latest
+/// physics state (off) and between their last two (on). Seen by a camera at the roadside (the car's own
+/// motion across the screen) and by the play camera rig (the whole view's motion). Printed: the spread
+/// of the per-frame motion (coefficient of variation, goal at most 5%), the share of frames that show no
+/// motion, and the cost of a frame without drawing.
+/// </summary>
+static class SmoothBench
+{
+    const int Width = 1280, Height = 720;
+    /// <summary>The car's speed cap, in the car's own unit (mph): about 32 km/h, a brisk drive across a lot.</summary>
+    const float TopSpeedMph = 20f;
+    const float MeasuredSeconds = 2f;
+    // The roadside camera stands far off with a narrow view, so perspective barely changes the car's speed on the screen.
+    const float RoadsideDistance = 100f, RoadsideFieldOfView = 12f;
+    static readonly int[] Rates = [60, 144, 240];
+
+    public static void Run()
+    {
+        foreach (int rate in Rates)
+        {
+            var off = Measure(rate, interpolate: false);
+            var on = Measure(rate, interpolate: true);
+            Report(rate, "off", off);
+            Report(rate, "on", on);
+        }
+    }
+
+    sealed class Figures
+    {
+        public double RoadsideCv, RoadsideStill, ChaseCv, ChaseStill, ChaseCarJitter, PxPerFrame;
+        public double FrameUs, DrawPosesUs, BytesPerFrame;
+    }
+
+    static void Report(int rate, string mode, Figures f)
+    {
+        string p = $"smooth.{rate}hz.{mode}";
+        Print(p + ".roadside_cv", f.RoadsideCv * 100, "%", $"car's motion across a roadside view, {f.PxPerFrame:0.0} px a frame on average; goal at most 5");
+        Print(p + ".roadside_still_frames", f.RoadsideStill * 100, "%", "frames in which the car does not move on the screen");
+        Print(p + ".chase_cv", f.ChaseCv * 100, "%", "the play camera's motion, so the whole view's");
+        Print(p + ".chase_still_frames", f.ChaseStill * 100, "%");
+        Print(p + ".chase_car_jitter", f.ChaseCarJitter, "px", "car's RMS motion on the screen under the play camera; 0 when the camera follows the drawn car");
+        Print(p + ".frame_mean", f.FrameUs, "us", "whole frame, physics steps included, without the drawing itself");
+        Print(p + ".draw_poses_median", f.DrawPosesUs, "us", "putting the bodies at their drawn poses and back for the draw; the frame does it once more for the cameras");
+        Print(p + ".alloc_per_frame", f.BytesPerFrame, "B");
+    }
+
+    static void Print(string name, double value, string unit, string? note = null) =>
+        Console.WriteLine($"{name}: {value:0.###} {unit}{(note != null ? " (" + note + ")" : "")}");
+
+    static Figures Measure(int rate, bool interpolate)
+    {
+        PlayerCar car = null!;
+        Transform camera = null!;
+        using var host = new GameHost(log: new DebugLog { ToConsole = false });
+        host.Scenes.Register(0, "smooth", s =>
+        {
+            var floor = s.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(1200, 1, 1200);
+            // Facing −Z, from far down the +Z side.
+            car = CarFactory.BuildPlayer(s, new Vector3(0, 0.02f, 500f), 0f, 1);
+            camera = PlayRig(s, car.Root);
+        });
+        host.Scenes.LoadNow(0);
+        host.InterpolateBodies = interpolate;
+        car.Controller.m_Topspeed = TopSpeedMph;
+        car.UserControl.Foward(true);
+        // Up to speed, in frames of one step.
+        for (int i = 0; i < 400; i++) host.RunFrame(0.02f);
+
+        float dt = 1f / rate;
+        for (int i = 0; i < rate / 2; i++) { host.RunFrame(dt); host.BeginDraw(); host.EndDraw(); }
+        int n = (int)(MeasuredSeconds * rate);
+        var roadside = new float[n];
+        var chase = new float[n];
+        var carOnChase = new float[n];
+        var frame = new double[n];
+        var poses = new double[n];
+        // The roadside camera stands level with the car's place now, off to its right, and looks across.
+        var carNow = car.Root.Transform.Position;
+        var roadsideAt = carNow + new Vector3(RoadsideDistance, 1f, -car.Rigidbody.Velocity.Length() * MeasuredSeconds * 0.5f);
+        var roadsideRot = SceneMath.LookRotation(new Vector3(-1f, 0f, 0f));
+        Vector2 lastRoadside = default, lastCarOnChase = default;
+        Vector3 lastCamera = default;
+        var clock = new Stopwatch();
+        long bytes = 0;
+        for (int i = -1; i < n; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            host.RunFrame(dt);
+            double run = clock.Elapsed.TotalMicroseconds;
+            clock.Restart();
+            host.BeginDraw();
+            double begin = clock.Elapsed.TotalMicroseconds;
+            // What the drawing sees.
+            var carAt = car.Root.Transform.Position + new Vector3(0f, 0.7f, 0f);
+            var onRoadside = Project(carAt, roadsideAt, roadsideRot, RoadsideFieldOfView);
+            var onChase = Project(carAt, camera.Position, camera.Rotation, CameraFieldOfView);
+            var cameraAt = camera.Position;
+            clock.Restart();
+            host.EndDraw();
+            double end = clock.Elapsed.TotalMicroseconds;
+            long got = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i >= 0)
+            {
+                roadside[i] = Vector2.Distance(onRoadside, lastRoadside);
+                chase[i] = Vector3.Distance(cameraAt, lastCamera);
+                carOnChase[i] = Vector2.Distance(onChase, lastCarOnChase);
+                frame[i] = run + begin + end;
+                poses[i] = begin + end;
+                bytes += got;
+            }
+            lastRoadside = onRoadside;
+            lastCamera = cameraAt;
+            lastCarOnChase = onChase;
+        }
+        var (rCv, rStill, rMean) = Spread(roadside);
+        var (cCv, cStill, _) = Spread(chase);
+        double jitter = 0;
+        for (int i = 0; i < n; i++) jitter += carOnChase[i] * (double)carOnChase[i];
+        return new Figures
+        {
+            RoadsideCv = rCv, RoadsideStill = rStill, PxPerFrame = rMean,
+            ChaseCv = cCv, ChaseStill = cStill, ChaseCarJitter = Math.Sqrt(jitter / n),
+            FrameUs = Mean(frame), DrawPosesUs = Median(poses), BytesPerFrame = bytes / (double)n,
+        };
+    }
+
+    /// <summary>The zoom setting's default.</summary>
+    const float CameraFieldOfView = 50f;
+
+    /// <summary>The play camera's rig as the gameplay scene hangs it: the follow pivot, turned to face back, the camera behind and above.</summary>
+    static Transform PlayRig(Scene s, GameObject player)
+    {
+        var rig = s.CreateObject("FollowPlayer");
+        rig.Transform.Position = player.Transform.Position;
+        var follow = rig.AddComponent<FollowPlayer>();
+        follow.player = player;
+        follow.damping = S.FollowDamping;
+        follow.low = S.FollowPitchLow;
+        follow.high = S.FollowPitchHigh;
+        var pivot = s.CreateObject("CameraPivot", rig.Transform);
+        pivot.Transform.LocalRotation = SceneMath.Yaw(180f);
+        var play = s.CreateObject("Main Camera", pivot.Transform);
+        var camAt = new Vector3(0f, S.PlayCameraOffset.Y, -S.PlayCameraOffset.Z);
+        play.Transform.LocalPosition = camAt;
+        play.Transform.LocalRotation = SceneMath.LookRotation(new Vector3(0f, S.PlayCameraLookHeight, S.PlayCameraLookAhead) - camAt);
+        play.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
+        return play.Transform;
+    }
+
+    /// <summary>Pixel position of a world point in a 1280×720 view from a camera looking along its −Z, vertical field of view in degrees.</summary>
+    static Vector2 Project(Vector3 world, Vector3 cameraAt, Quaternion cameraRotation, float fieldOfView)
+    {
+        var v = Vector3.Transform(world - cameraAt, Quaternion.Inverse(cameraRotation));
+        float f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float depth = MathF.Max(1e-3f, -v.Z);
+        float x = v.X * f / (Width / (float)Height) / depth;
+        float y = v.Y * f / depth;
+        return new Vector2((x + 1f) * 0.5f * Width, (1f - y) * 0.5f * Height);
+    }
+
+    /// <summary>Coefficient of variation of the per-frame motion, the share of frames with next to none, and the mean.</summary>
+    static (double Cv, double Still, double Mean) Spread(float[] motion)
+    {
+        double sum = 0;
+        foreach (var m in motion) sum += m;
+        double mean = sum / motion.Length;
+        double sq = 0;
+        int still = 0;
+        foreach (var m in motion)
+        {
+            sq += (m - mean) * (m - mean);
+            if (m < 0.05 * mean) still++;
+        }
+        return (mean > 0 ? Math.Sqrt(sq / motion.Length) / mean : 0, still / (double)motion.Length, mean);
+    }
+
+    static double Mean(double[] values)
+    {
+        double sum = 0;
+        foreach (var v in values) sum += v;
+        return sum / values.Length;
+    }
+
+    static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+}
