@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Kerbside.Desktop;
 using Kerbside.Engine;
 using Kerbside.Engine.Logging;
 using Kerbside.Engine.Physics;
@@ -7,6 +8,8 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Game.Content;
 using Kerbside.Game.Content.Cars;
+using Kerbside.Game.Core;
+using Kerbside.Game.Play;
 using Kerbside.Game.View;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 
@@ -30,8 +33,13 @@ static class SmoothBench
     const float RoadsideDistance = 100f, RoadsideFieldOfView = 12f;
     static readonly int[] Rates = [60, 144, 240];
 
-    public static void Run()
+    public static void Run(string[] args)
     {
+        if (args.Length == 2 && args[0] == "--shots")
+        {
+            Shots(args[1]);
+            return;
+        }
         foreach (int rate in Rates)
         {
             var off = Measure(rate, interpolate: false);
@@ -62,6 +70,51 @@ static class SmoothBench
 
     static void Print(string name, double value, string unit, string? note = null) =>
         Console.WriteLine($"{name}: {value:0.###} {unit}{(note != null ? " (" + note + ")" : "")}");
+
+    /// <summary>
+    /// Pictures of level 1 driving at 144 frames a second, drawn between physics states and at the latest
+    /// one, for looking at: the car, its wheels, lamps and the mirror's view must sit together.
+    /// </summary>
+    static void Shots(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        using var host = new GameHost(log: new DebugLog { ToConsole = false });
+        GameScenes.Register(host.Scenes);
+        Keys.FirstTime_.Write(host.Store, 1);
+        GameScenes.PrepareLevel(host, 1);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        host.Screen.Report(Width, Height, false);
+        using var window = DesktopWindow.Open(host, Width, Height, fullScreen: false, withAudio: false);
+        if (window == null)
+        {
+            Console.WriteLine("smooth: pictures need a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return;
+        }
+        // The intro in long frames, then the engine runs and the car sets off.
+        for (int i = 0; i < 80; i++) window.Step(0.1f);
+        var driver = LevelManager.instance!.player!;
+        driver.GetComponent<CollisionDetection>()!.Enabled = false;
+        driver.Digitialinput = true;
+        driver.Foward(true);
+        driver.Steer(1);
+        int shot = 0;
+        for (int i = 0; i < 400 && shot < 4; i++)
+        {
+            // Half-way between two steps, where drawing at the latest state is furthest off.
+            float f = host.Time.StepFraction;
+            bool take = i >= 200 + shot * 40 && f > 0.35f && f < 0.65f;
+            string? file = null;
+            if (take)
+            {
+                host.InterpolateBodies = shot % 2 == 0;
+                file = Path.Combine(dir, $"drive_{(host.InterpolateBodies ? "on" : "off")}_{shot / 2}.png");
+                shot++;
+            }
+            window.Step(1f / 144f, file);
+            host.InterpolateBodies = true;
+            if (file != null) Console.WriteLine($"smooth: {file} at step fraction {host.Time.StepFraction:0.00}");
+        }
+    }
 
     static Figures Measure(int rate, bool interpolate)
     {
