@@ -76,6 +76,9 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public bool InterpolateBodies { get; set; } = true;
 
+    /// <summary>Where between their last two physics states bodies are drawn this frame: 1, the latest, with interpolation off.</summary>
+    public float DrawnStepFraction => InterpolateBodies ? Time.StepFraction : 1f;
+
     Physics.PhysicsWorld? _drawnWorld;
 
     /// <summary>
@@ -90,7 +93,7 @@ public sealed class GameHost : IDisposable
     {
         ShowTruePoses();
         if (!InterpolateBodies || Scenes.Active?.PhysicsIfAny is not { } world) return;
-        world.ShowDrawnPoses(Time.StepFraction);
+        world.ShowDrawnPoses(DrawnStepFraction);
         _drawnWorld = world;
     }
 
