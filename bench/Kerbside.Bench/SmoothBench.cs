@@ -8,6 +8,7 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Game.Content;
 using Kerbside.Game.Content.Cars;
+using Kerbside.Game.Content.Courses;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
 using Kerbside.Game.View;
@@ -47,11 +48,60 @@ static class SmoothBench
             Report(rate, "off", off);
             Report(rate, "on", on);
         }
+        BusiestCourse();
+    }
+
+    /// <summary>The cost of the drawn poses where the most bodies move: the car driven through the course with the most obstacles.</summary>
+    static void BusiestCourse()
+    {
+        BusiestCourse(interpolate: false);
+        BusiestCourse(interpolate: true);
+    }
+
+    static void BusiestCourse(bool interpolate)
+    {
+        var courses = CourseLibrary.Default;
+        int level = 1, most = -1;
+        for (int k = 1; k <= CourseLibrary.LevelCount; k++)
+            if (courses[k].Obstacles.Count > most) { most = courses[k].Obstacles.Count; level = k; }
+        using var host = new GameHost(log: new DebugLog { ToConsole = false });
+        GameScenes.Register(host.Scenes);
+        Keys.FirstTime_.Write(host.Store, 1);
+        GameScenes.PrepareLevel(host, level);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        host.InterpolateBodies = interpolate;
+        // Loading, the intro and the engine start, then into the obstacles with hits not counted.
+        for (int i = 0; i < 500; i++) host.RunFrame(0.02f);
+        var driver = LevelManager.instance!.player!;
+        driver.GetComponent<CollisionDetection>()!.Enabled = false;
+        driver.Digitialinput = true;
+        driver.Foward(true);
+        const int n = 1440;
+        var poses = new double[n];
+        var clock = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < n; i++)
+        {
+            driver.Steer((i / 200) % 3 - 1);
+            host.RunFrame(1f / 144f);
+            clock.Restart();
+            host.BeginDraw();
+            host.EndDraw();
+            poses[i] = clock.Elapsed.TotalMicroseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(poses);
+        int bodies = host.ActiveScene!.Physics.MovingBodyCount;
+        string where = $"level {level}, {bodies} moving bodies, 144 frames a second";
+        string p = "smooth.busiest." + (interpolate ? "on" : "off");
+        Print(p + ".draw_poses_median", poses[n / 2], "us", where);
+        Print(p + ".draw_poses_p99", poses[n * 99 / 100], "us");
+        Print(p + ".alloc_per_frame", bytes / (double)n, "B", "the whole frame");
     }
 
     sealed class Figures
     {
-        public double RoadsideCv, RoadsideStill, ChaseCv, ChaseStill, ChaseCarJitter, PxPerFrame;
+        public double RoadsideCv, RoadsideStill, ChaseCv, ChaseStill, ChaseCarJitter, PxPerFrame, WheelCv;
         public double FrameUs, DrawPosesUs, BytesPerFrame;
     }
 
@@ -62,6 +112,7 @@ static class SmoothBench
         Print(p + ".roadside_still_frames", f.RoadsideStill * 100, "%", "frames in which the car does not move on the screen");
         Print(p + ".chase_cv", f.ChaseCv * 100, "%", "the play camera's motion, so the whole view's");
         Print(p + ".chase_still_frames", f.ChaseStill * 100, "%");
+        Print(p + ".wheel_spin_cv", f.WheelCv * 100, "%", "a front wheel's turn from frame to frame");
         Print(p + ".chase_car_jitter", f.ChaseCarJitter, "px", "car's RMS motion on the screen under the play camera; 0 when the camera follows the drawn car");
         Print(p + ".frame_mean", f.FrameUs, "us", "whole frame, physics steps included, without the drawing itself");
         Print(p + ".draw_poses_median", f.DrawPosesUs, "us", "putting the bodies at their drawn poses and back for the draw; the frame does it once more for the cameras");
@@ -143,6 +194,9 @@ static class SmoothBench
         var roadside = new float[n];
         var chase = new float[n];
         var carOnChase = new float[n];
+        var wheel = new float[n];
+        var hub = car.Controller.m_WheelMeshes[0].Transform;
+        float lastSpin = 0f;
         var frame = new double[n];
         var poses = new double[n];
         // The roadside camera stands level with the car's place now, off to its right, and looks across.
@@ -167,6 +221,8 @@ static class SmoothBench
             var onRoadside = Project(carAt, roadsideAt, roadsideRot, RoadsideFieldOfView);
             var onChase = Project(carAt, camera.Position, camera.Rotation, CameraFieldOfView);
             var cameraAt = camera.Position;
+            var up = Vector3.Transform(Vector3.UnitY, Quaternion.Concatenate(hub.Rotation, Quaternion.Inverse(car.Root.Transform.Rotation)));
+            float spin = MathF.Atan2(up.Z, up.Y);
             clock.Restart();
             host.EndDraw();
             double end = clock.Elapsed.TotalMicroseconds;
@@ -176,6 +232,10 @@ static class SmoothBench
                 roadside[i] = Vector2.Distance(onRoadside, lastRoadside);
                 chase[i] = Vector3.Distance(cameraAt, lastCamera);
                 carOnChase[i] = Vector2.Distance(onChase, lastCarOnChase);
+                float turn = spin - lastSpin;
+                if (turn > MathF.PI) turn -= 2f * MathF.PI;
+                if (turn < -MathF.PI) turn += 2f * MathF.PI;
+                wheel[i] = MathF.Abs(turn);
                 frame[i] = run + begin + end;
                 poses[i] = begin + end;
                 bytes += got;
@@ -183,15 +243,17 @@ static class SmoothBench
             lastRoadside = onRoadside;
             lastCamera = cameraAt;
             lastCarOnChase = onChase;
+            lastSpin = spin;
         }
         var (rCv, rStill, rMean) = Spread(roadside);
         var (cCv, cStill, _) = Spread(chase);
+        var (wCv, _, _) = Spread(wheel);
         double jitter = 0;
         for (int i = 0; i < n; i++) jitter += carOnChase[i] * (double)carOnChase[i];
         return new Figures
         {
             RoadsideCv = rCv, RoadsideStill = rStill, PxPerFrame = rMean,
-            ChaseCv = cCv, ChaseStill = cStill, ChaseCarJitter = Math.Sqrt(jitter / n),
+            ChaseCv = cCv, ChaseStill = cStill, WheelCv = wCv, ChaseCarJitter = Math.Sqrt(jitter / n),
             FrameUs = Mean(frame), DrawPosesUs = Median(poses), BytesPerFrame = bytes / (double)n,
         };
     }

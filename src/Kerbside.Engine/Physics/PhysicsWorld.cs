@@ -177,6 +177,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     bool _showingDrawn;
 
+    /// <summary>Bodies of rigid body components: those drawn between physics states.</summary>
+    internal int MovingBodyCount => _moving.Count;
+
     /// <summary>
     /// Puts every moving body's node <paramref name="fraction"/> of the way from its pose before the latest
     /// step to the one after it, for the cameras and the drawing; <see cref="ShowTruePoses"/> puts them back.
