@@ -71,7 +71,7 @@ public sealed class GameHost : IDisposable
     public Scene? ActiveScene => Scenes.Active;
 
     /// <summary>
-    /// Moving bodies are drawn between their last two physics states, so motion runs even at any frame rate;
+    /// Moving bodies are drawn between their last two physics states, so their motion is even at any frame rate;
     /// off, they are drawn at the latest state (kept for comparing the two).
     /// </summary>
     public bool InterpolateBodies { get; set; } = true;

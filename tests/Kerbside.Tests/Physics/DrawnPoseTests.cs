@@ -118,12 +118,15 @@ public class DrawnPoseTests
         Assert.Equal(after, node.Position);
     }
 
-    public enum Placing { AtSceneStart, BetweenFrames, InUpdate, ReEnabled }
+    public enum Placing { AtSceneStart, BetweenFrames, InUpdate, InLateUpdate, ReEnabled }
 
     sealed class Placer : Component
     {
         public Vector3? To;
-        protected internal override void OnUpdate()
+        public bool Late;
+        protected internal override void OnUpdate() { if (!Late) Place(); }
+        protected internal override void OnLateUpdate() { if (Late) Place(); }
+        void Place()
         {
             if (To is not { } p) return;
             Transform.Position = p;
@@ -135,6 +138,7 @@ public class DrawnPoseTests
     [InlineData(Placing.AtSceneStart)]
     [InlineData(Placing.BetweenFrames)]
     [InlineData(Placing.InUpdate)]
+    [InlineData(Placing.InLateUpdate)]
     [InlineData(Placing.ReEnabled)]
     public void APlacedBody_IsNeverDrawnOnTheWayFromWhereItWas(Placing placing)
     {
@@ -146,7 +150,8 @@ public class DrawnPoseTests
         float reach = Velocity.Length() * 0.02f + 1e-4f;
         if (placing != Placing.AtSceneStart) t.Frames(10);
         if (placing == Placing.BetweenFrames) node.Position = far;
-        if (placing == Placing.InUpdate) placer.To = far;
+        if (placing is Placing.InUpdate or Placing.InLateUpdate) placer.To = far;
+        placer.Late = placing == Placing.InLateUpdate;
         if (placing == Placing.ReEnabled)
         {
             // Taken out of the world, put somewhere else and back in, as a reset does.
@@ -165,12 +170,14 @@ public class DrawnPoseTests
         for (int frame = 0; frame < 12; frame++)
         {
             t.Host.RunFrame(1f / 144f);
+            // A placing while the body stood at its drawn pose stands too.
+            if (frame == 0 && placing == Placing.InLateUpdate) Assert.Equal(far, node.Position);
             t.Host.BeginDraw();
             var drawn = node.Position;
             t.Host.EndDraw();
             float fromPlace = Vector3.Distance(drawn, placedAt);
             Assert.True(fromPlace <= reach * (frame + 1), $"frame {frame}: drawn {drawn}, {fromPlace} m from where it was put");
-            if (frame == 0 && placing == Placing.InUpdate) Assert.Equal(far, drawn);
+            if (frame == 0 && placing is Placing.InUpdate or Placing.InLateUpdate) Assert.Equal(far, drawn);
         }
     }
 
@@ -184,6 +191,7 @@ public class DrawnPoseTests
             {
                 PhysicsFixtures.Floor(s);
                 slider = PhysicsFixtures.Box(s, "slider", new Vector3(0, 0.6f, 0), Vector3.One);
+                slider.GameObject.AddComponent<PoseRecorder>();
                 resting = PhysicsFixtures.Box(s, "resting", new Vector3(6, 0.5f, 0), Vector3.One);
             });
             t.Host.InterpolateBodies = interpolate;
@@ -202,15 +210,45 @@ public class DrawnPoseTests
             {
                 t.Host.RunFrame(1f / 144f);
                 t.Host.BeginDraw();
-                t.Host.EndDraw();
+                // Now and then a draw is not ended: the next frame still starts from the true poses.
+                if (frame % 3 != 0) t.Host.EndDraw();
             }
-            Assert.Equal(plainSlider.Transform.Position, drawnSlider.Transform.Position);
-            Assert.Equal(plainSlider.Transform.Rotation, drawnSlider.Transform.Rotation);
+            Assert.Equal(plainSlider.GetComponent<PoseRecorder>()!.InUpdate, drawnSlider.GetComponent<PoseRecorder>()!.InUpdate);
+            if (frame % 3 != 0) Assert.Equal(plainSlider.Transform.Position, drawnSlider.Transform.Position);
+            if (frame % 3 != 0) Assert.Equal(plainSlider.Transform.Rotation, drawnSlider.Transform.Rotation);
             Assert.Equal(plainSlider.Velocity, drawnSlider.Velocity);
             Assert.Equal(plainResting.IsSleeping, drawnResting.IsSleeping);
             slept |= drawnResting.IsSleeping;
         }
         Assert.True(slept, "the resting box should have gone to sleep");
+    }
+
+    sealed class Remover : Component
+    {
+        public bool Go;
+        protected internal override void OnLateUpdate()
+        {
+            if (!Go) return;
+            GetComponent<Rigidbody>()!.Enabled = false;
+            Go = false;
+        }
+    }
+
+    [Fact]
+    public void ABodyTakenOutWhileDrawn_KeepsItsTruePose()
+    {
+        var (t, body, rec) = Flyer();
+        using var _ = t;
+        var remover = body.GameObject.AddComponent<Remover>();
+        t.Frames(12, 1f / 144f);
+        remover.Go = true;
+        for (int i = 0; i < 3; i++)
+        {
+            t.Host.RunFrame(1f / 144f);
+            if (!remover.Go) break;
+        }
+        Assert.False(body.Enabled);
+        Assert.Equal(rec.InUpdate, body.Transform.Position);
     }
 
     [Fact]
