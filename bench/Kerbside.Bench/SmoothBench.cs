@@ -43,8 +43,8 @@ static class SmoothBench
         }
         foreach (int rate in Rates)
         {
-            var off = Measure(rate, interpolate: false);
-            var on = Measure(rate, interpolate: true);
+            var off = Best(rate, interpolate: false);
+            var on = Best(rate, interpolate: true);
             Report(rate, "off", off);
             Report(rate, "on", on);
         }
@@ -99,6 +99,20 @@ static class SmoothBench
         Print(p + ".alloc_per_frame", bytes / (double)n, "B", "the whole frame");
     }
 
+    const int Runs = 3;
+
+    /// <summary>The run with the cheapest frames of a few: the motion figures repeat exactly, the times depend on the machine's load.</summary>
+    static Figures Best(int rate, bool interpolate)
+    {
+        var best = Measure(rate, interpolate);
+        for (int i = 1; i < Runs; i++)
+        {
+            var next = Measure(rate, interpolate);
+            if (next.FrameUs < best.FrameUs) best = next;
+        }
+        return best;
+    }
+
     sealed class Figures
     {
         public double RoadsideCv, RoadsideStill, ChaseCv, ChaseStill, ChaseCarJitter, PxPerFrame, WheelCv;
@@ -114,7 +128,7 @@ static class SmoothBench
         Print(p + ".chase_still_frames", f.ChaseStill * 100, "%");
         Print(p + ".wheel_spin_cv", f.WheelCv * 100, "%", "a front wheel's turn from frame to frame");
         Print(p + ".chase_car_jitter", f.ChaseCarJitter, "px", "car's RMS motion on the screen under the play camera; 0 when the camera follows the drawn car");
-        Print(p + ".frame_mean", f.FrameUs, "us", "whole frame, physics steps included, without the drawing itself");
+        Print(p + ".frame_mean", f.FrameUs, "us", $"whole frame, physics steps included, without the drawing itself; best of {Runs} runs");
         Print(p + ".draw_poses_median", f.DrawPosesUs, "us", "putting the bodies at their drawn poses and back for the draw; the frame does it once more for the cameras");
         Print(p + ".alloc_per_frame", f.BytesPerFrame, "B");
     }
