@@ -143,6 +143,8 @@ sealed class DesktopWindow : IDisposable
             _textures.Clear();
             _drawnScene = scene;
         }
+        // Moving bodies drawn between their last two physics states; the next frame starts from the true ones.
+        _host.BeginDraw();
         if (scene != null) _scene.Gather(scene);
         Raylib.BeginDrawing();
         if (scene != null && !Raylib.IsWindowMinimized()) _scene.DrawScreen(scene, w, h);
@@ -153,6 +155,7 @@ sealed class DesktopWindow : IDisposable
         _ads.Draw(w, h);
         if (screenshot != null) WriteScreenshot(screenshot);
         Raylib.EndDrawing();
+        _host.EndDraw();
     }
 
     void WriteScreenshot(string path)

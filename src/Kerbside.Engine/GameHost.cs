@@ -70,10 +70,45 @@ public sealed class GameHost : IDisposable
 
     public Scene? ActiveScene => Scenes.Active;
 
+    /// <summary>
+    /// Moving bodies are drawn between their last two physics states, so their motion is even at any frame rate;
+    /// off, they are drawn at the latest state (kept for comparing the two).
+    /// </summary>
+    public bool InterpolateBodies { get; set; } = true;
+
+    /// <summary>Where between their last two physics states bodies are drawn this frame: 1, the latest, with interpolation off.</summary>
+    public float DrawnStepFraction => InterpolateBodies ? Time.StepFraction : 1f;
+
+    Physics.PhysicsWorld? _drawnWorld;
+
+    /// <summary>
+    /// Puts moving bodies at their drawn poses for drawing; <see cref="EndDraw"/> gives them their true
+    /// poses back. Between the two nothing but drawing should run.
+    /// </summary>
+    public void BeginDraw() => ShowDrawnPoses();
+
+    public void EndDraw() => ShowTruePoses();
+
+    void ShowDrawnPoses()
+    {
+        ShowTruePoses();
+        if (!InterpolateBodies || Scenes.Active?.PhysicsIfAny is not { } world) return;
+        world.ShowDrawnPoses(DrawnStepFraction);
+        _drawnWorld = world;
+    }
+
+    void ShowTruePoses()
+    {
+        _drawnWorld?.ShowTruePoses();
+        _drawnWorld = null;
+    }
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (drawing is the caller's, after this returns).</summary>
     public void RunFrame(float realDelta)
     {
         Stage = FrameStage.Input;
+        // Game code reads the true poses, even when a caller drew without ending the draw.
+        ShowTruePoses();
         Input.BeginFrame();
         InputSource?.Poll(Input);
         // An ad over the game takes the input first.
@@ -111,8 +146,11 @@ public sealed class GameHost : IDisposable
         Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         scene?.SyncLive();
 
+        // The after-every-frame calls place the cameras: they follow the bodies where they will be drawn.
         Stage = FrameStage.LateUpdate;
+        ShowDrawnPoses();
         scene?.Broadcast(Scene.Call.LateUpdate);
+        ShowTruePoses();
 
         Stage = FrameStage.SceneLoad;
         Scenes.ApplyPendingLoad();

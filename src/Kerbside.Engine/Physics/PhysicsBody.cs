@@ -125,6 +125,59 @@ internal sealed class PhysicsBody
         var rot = b.Orientation.ToQ();
         Root.SetPositionAndRotation(b.Position.ToV() - Vector3.Transform(CenterOfMass, rot), rot);
         _syncedVersion = Root.Version;
+        _movedByStep = true;
+    }
+
+    // Drawing between physics states: the node's world pose before the latest step and whether the step
+    // moved it; while the drawn pose is shown, the true local pose it replaced.
+    Vector3 _poseBeforeStep;
+    Quaternion _rotationBeforeStep = Quaternion.Identity;
+    bool _movedByStep, _showingDrawn;
+    Vector3 _trueLocalPosition;
+    Quaternion _trueLocalRotation;
+    long _drawnStamp;
+    int _drawnVersion;
+
+    /// <summary>Notes the node's pose before a step, after any move by the game has been pushed to the body.</summary>
+    public void NotePoseBeforeStep()
+    {
+        _poseBeforeStep = Root.Position;
+        _rotationBeforeStep = Root.Rotation;
+        _movedByStep = false;
+    }
+
+    /// <summary>
+    /// Puts the node <paramref name="fraction"/> of the way from its pose before the latest step to the one
+    /// after it, for drawing; false when it stays where it is (asleep, not stepped yet, or moved by the game since).
+    /// </summary>
+    public bool ShowDrawn(float fraction)
+    {
+        if (_showingDrawn || !_movedByStep || Native == null || !(fraction < 1f)) return false;
+        // Placed by the game since the step (a revive, a reset): drawn where it was put, not on the way there.
+        if (Root.Version != _syncedVersion) return false;
+        var pos = Root.Position;
+        var rot = Root.Rotation;
+        if (fraction < 0f) fraction = 0f;
+        _trueLocalPosition = Root.LocalPosition;
+        _trueLocalRotation = Root.LocalRotation;
+        Root.SetPositionAndRotation(Vector3.Lerp(_poseBeforeStep, pos, fraction), Quaternion.Slerp(_rotationBeforeStep, rot, fraction));
+        _drawnStamp = Root.OwnStamp;
+        _drawnVersion = Root.Version;
+        _showingDrawn = true;
+        return true;
+    }
+
+    /// <summary>Puts back the true pose replaced by <see cref="ShowDrawn"/>, unless the game has placed the node since.</summary>
+    public void ShowTrue()
+    {
+        if (!_showingDrawn) return;
+        _showingDrawn = false;
+        // A placing by the game while drawn stands; it reaches the body before the next step.
+        if (Root.OwnStamp != _drawnStamp) return;
+        bool untouched = Root.Version == _drawnVersion;
+        Root.RestoreLocalPose(_trueLocalPosition, _trueLocalRotation);
+        // Back as the body left it; but a move of a parent meanwhile must still reach the body.
+        if (untouched) _syncedVersion = Root.Version;
     }
 
     void PushPose()
@@ -134,6 +187,8 @@ internal sealed class PhysicsBody
         b.Orientation = rot.ToJ();
         b.Position = (Root.Position + Vector3.Transform(CenterOfMass, rot)).ToJ();
         _syncedVersion = Root.Version;
+        // Placed, not moved: nothing to draw between.
+        _movedByStep = false;
         if (Component != null) b.SetActivationState(true);
     }
 

@@ -74,6 +74,8 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void RemoveRigidbody(Rigidbody rb)
     {
         if (rb.Body?.Native == null) return;
+        // Leaves the drawing list: its node keeps the true pose.
+        rb.Body.ShowTrue();
         rb.Body.RemoveNative();
         _bodies.Remove(rb.Body);
         _moving.Remove(rb.Body);
@@ -150,7 +152,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed || !(dt > 0)) return;
         if (!_narrowPhaseReady) PrepareNarrowPhase();
         StepDeltaTime = dt;
+        if (_showingDrawn) ShowTruePoses();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep();
+        for (int i = 0; i < _moving.Count; i++) _moving[i].NotePoseBeforeStep();
         for (int i = 0; i < _moving.Count; i++)
         {
             var b = _moving[i];
@@ -169,6 +173,28 @@ public sealed partial class PhysicsWorld : IDisposable
         _forced.Clear();
         RestWheeledBodies(dt);
         StepCount++;
+    }
+
+    bool _showingDrawn;
+
+    /// <summary>Bodies of rigid body components: those drawn between physics states.</summary>
+    internal int MovingBodyCount => _moving.Count;
+
+    /// <summary>
+    /// Puts every moving body's node <paramref name="fraction"/> of the way from its pose before the latest
+    /// step to the one after it, for the cameras and the drawing; <see cref="ShowTruePoses"/> puts them back.
+    /// </summary>
+    internal void ShowDrawnPoses(float fraction)
+    {
+        for (int i = 0; i < _moving.Count; i++) _showingDrawn |= _moving[i].ShowDrawn(fraction);
+    }
+
+    /// <summary>Gives every node shown at a drawn pose its true pose back, exactly as the last step left it.</summary>
+    internal void ShowTruePoses()
+    {
+        if (!_showingDrawn) return;
+        _showingDrawn = false;
+        for (int i = _moving.Count - 1; i >= 0; i--) _moving[i].ShowTrue();
     }
 
     /// <summary>Speed (m/s, and rad/s) below which an undriven car on its wheels counts as parked.</summary>

@@ -10,6 +10,9 @@ public sealed partial class WheelCollider
     bool _grounded, _wakeRequested;
     WheelHit _hit;
     float _spin, _angle, _length;
+    // The spin angle and suspension length before the latest step, and the steering of the step before it
+    // and of the latest: what the drawn wheel is placed between.
+    float _angleBefore, _lengthBefore, _steerBefore, _steerStepped;
     float _lastForwardSlip, _lastSideSlip;
     // Mount point relative to the centre of mass and the wheel's axes, in the body's frame.
     Vector3 _mountLocal, _upLocal = Vector3.UnitY, _forwardLocal = -Vector3.UnitZ, _steeredLocal = -Vector3.UnitZ;
@@ -22,6 +25,10 @@ public sealed partial class WheelCollider
     /// <summary>Before a world step: wake a resting body when driven or released, and fix the wheel's frame in the body.</summary>
     internal void BeginStep()
     {
+        _angleBefore = _angle;
+        _lengthBefore = _length;
+        _steerBefore = _steerStepped;
+        _steerStepped = _steer;
         _frameValid = false;
         var rb = attachedRigidbody;
         var native = rb?.Body?.Native;

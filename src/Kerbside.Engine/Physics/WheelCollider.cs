@@ -76,14 +76,34 @@ public sealed partial class WheelCollider : Component
     public float rpm => _spin * 60f / (2f * MathF.PI);
 
     /// <summary>World pose of the wheel: suspension, steering and spin included.</summary>
-    public void GetWorldPose(out Vector3 pos, out Quaternion rot)
+    public void GetWorldPose(out Vector3 pos, out Quaternion rot) => PoseAt(_angle, _steer, _length, out pos, out rot);
+
+    /// <summary>
+    /// The world pose of the wheel <paramref name="fraction"/> of the way from before the latest physics
+    /// step to after it (spin, steering and suspension), on the node as it stands now: called while the
+    /// body is shown at its drawn pose, it places the wheel where the drawn body carries it.
+    /// </summary>
+    public void GetDrawnPose(float fraction, out Vector3 pos, out Quaternion rot)
+    {
+        fraction = Math.Clamp(float.IsFinite(fraction) ? fraction : 1f, 0f, 1f);
+        // The spin angle is kept in 0..2π: turn the short way across the wrap.
+        float turn = _angle - _angleBefore;
+        if (turn > MathF.PI) turn -= 2f * MathF.PI;
+        else if (turn < -MathF.PI) turn += 2f * MathF.PI;
+        float angle = _angleBefore + turn * fraction;
+        float steer = _steerBefore + (_steerStepped - _steerBefore) * fraction;
+        float length = _lengthBefore + (_length - _lengthBefore) * fraction;
+        PoseAt(angle, steer, length, out pos, out rot);
+    }
+
+    void PoseAt(float angle, float steerDegrees, float length, out Vector3 pos, out Quaternion rot)
     {
         var t = Transform;
         var nodeRot = t.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, nodeRot);
-        pos = t.TransformPoint(center) - up * _length;
-        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -_angle);
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steer * (MathF.PI / 180f));
+        pos = t.TransformPoint(center) - up * length;
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -steerDegrees * (MathF.PI / 180f));
         rot = Quaternion.Normalize(Quaternion.Concatenate(Quaternion.Concatenate(spin, steer), nodeRot));
     }
 

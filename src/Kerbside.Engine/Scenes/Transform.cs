@@ -149,6 +149,17 @@ public class Transform
     }
 
     void Touch() => _stamp = Interlocked.Increment(ref s_stamp);
+
+    /// <summary>The number of this node's own latest change (its ancestors' are not counted).</summary>
+    internal long OwnStamp => _stamp;
+
+    /// <summary>Puts back a local pose read earlier, bit for bit: no normalising on the way in.</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        Touch();
+    }
 }
 
 /// <summary>Conversions between quaternions and Euler angles in degrees (Z, then X, then Y).</summary>

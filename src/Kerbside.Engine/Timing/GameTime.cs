@@ -40,6 +40,12 @@ public sealed class GameTime
 
     double _accumulator;
 
+    /// <summary>
+    /// How far scaled time has run past the last physics step, in steps (0 up to 1): where between their
+    /// last two physics states moving bodies are drawn.
+    /// </summary>
+    public float StepFraction => FixedDeltaTime > 0f ? Math.Clamp((float)(_accumulator / FixedDeltaTime), 0f, 1f) : 0f;
+
     /// <summary>Advances the clock by one frame and returns how many physics steps are due.</summary>
     internal int BeginFrame(float realDelta)
     {

@@ -63,6 +63,19 @@ public sealed partial class CarController : Component
         Live.Clear(this);
     }
 
+    // The body stands at its drawn pose here, between its last two physics states: the hubs go with it,
+    // spin, steering and suspension placed between those states too.
+    protected override void OnLateUpdate()
+    {
+        if (!Ready()) return;
+        float fraction = Host.DrawnStepFraction;
+        for (int i = 0; i < 4; i++)
+        {
+            m_WheelColliders[i].GetDrawnPose(fraction, out var position, out var quat);
+            m_WheelMeshes[i].Transform.SetPositionAndRotation(position, quat);
+        }
+    }
+
     protected override void OnStart()
     {
         var problem = SetUpProblem();

@@ -38,6 +38,8 @@ public sealed class FollowPlayer : Component
     protected override void OnLateUpdate()
     {
         if (player == null) return;
+        // Here the car stands where it is drawn, between its last two physics states: follow that.
+        Transform.Position = player.Transform.Position;
         // A short running mean keeps the easing steady through a slow frame.
         _smoothedDelta += (Time.DeltaTime - _smoothedDelta) * 0.2f;
         playerRotation = player.Transform.LocalEulerAngles;

@@ -108,6 +108,61 @@ public class WheelColliderTests
     }
 
     [Theory]
+    [InlineData(150f)]
+    [InlineData(-150f)]
+    public void DrawnPose_RunsFromBeforeTheLatestStepToAfterIt(float torque)
+    {
+        static float Angle(Quaternion a, Quaternion b)
+        {
+            var d = Quaternion.Concatenate(Quaternion.Conjugate(a), b);
+            return 2f * MathF.Atan2(new Vector3(d.X, d.Y, d.Z).Length(), MathF.Abs(d.W));
+        }
+        WheelCollider[]? w = null;
+        using var t = new TestHost(s =>
+        {
+            PhysicsFixtures.Floor(s);
+            (_, w) = Rig(s, new Vector3(0, 0.1f, 0));
+        });
+        var wheel = w![0];
+        foreach (var x in w) x.motorTorque = torque;
+        t.Frames(10, 0.02f);
+        // Rolling forwards or backwards, through several turns of the wheel (the spin angle wraps at 2π).
+        for (int step = 0; step < 80; step++)
+        {
+            t.Frames(1, 0.02f);
+            wheel.GetDrawnPose(0f, out var p0, out var r0);
+            wheel.GetDrawnPose(0.25f, out _, out var rQuarter);
+            wheel.GetDrawnPose(0.5f, out var pHalf, out var rHalf);
+            wheel.GetDrawnPose(1f, out var p1, out var r1);
+            wheel.GetWorldPose(out var pNow, out var rNow);
+            // At 1, the wheel as the step left it (the same turn, though maybe written as −q).
+            Assert.Equal(pNow, p1);
+            Assert.True(Angle(rNow, r1) < 1e-3f, $"step {step}: {Angle(rNow, r1)} rad off the wheel's own pose");
+            float whole = Angle(r0, r1);
+            Assert.True(whole > 0.01f && whole < 2f, $"step {step}: the wheel turned {whole} rad in a step");
+            Assert.Equal(whole / 4f, Angle(r0, rQuarter), 3);
+            Assert.Equal(whole / 2f, Angle(r0, rHalf), 3);
+            Assert.Equal(whole / 2f, Angle(rHalf, r1), 3);
+            Assert.True(Vector3.Distance(Vector3.Lerp(p0, p1, 0.5f), pHalf) < 1e-4f);
+        }
+        // The steering is drawn turning from the last step's angle to this one's.
+        wheel.steerAngle = 0f;
+        t.Frames(1, 0.02f);
+        wheel.steerAngle = 20f;
+        t.Frames(1, 0.02f);
+        var node = wheel.Transform.Rotation;
+        float SteerAt(float f)
+        {
+            wheel.GetDrawnPose(f, out _, out var r);
+            var heading = Vector3.Transform(-Vector3.UnitZ, Quaternion.Concatenate(r, Quaternion.Inverse(node)));
+            return MathF.Atan2(heading.X, -heading.Z) * 180f / MathF.PI;
+        }
+        Assert.Equal(0f, SteerAt(0f), 1);
+        Assert.Equal(10f, SteerAt(0.5f), 1);
+        Assert.Equal(20f, SteerAt(1f), 1);
+    }
+
+    [Theory]
     [InlineData(30f, 1)]
     [InlineData(-30f, -1)]
     [InlineData(0f, 0)]
