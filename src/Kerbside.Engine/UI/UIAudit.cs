@@ -123,6 +123,19 @@ public static class UIAudit
                     faults.Add($"{PathOf(a)} overlaps {PathOf(b)}");
             }
 
+        // No ad over a control the player can reach or a counter they read.
+        foreach (var b in host.Ads.Banners)
+        {
+            if (!b.IsOnScreen) continue;
+            foreach (var e in elements)
+            {
+                bool counter = e.Transform.GameObject.GetComponent<Graphic>() is { KeepClear: true } g && g.DrawColor.A > 0.05f;
+                if (!counter && !reachable.Contains(e)) continue;
+                if (Overlap(new UIRect(b.Placed.X, b.Placed.Y, b.Placed.Width, b.Placed.Height), e.Screen) > 1f)
+                    faults.Add($"ad {b.Size.Width}x{b.Size.Height} at {b.Position} covers {(counter ? "counter " : "")}{PathOf(e.Transform)}");
+            }
+        }
+
         foreach (var e in elements)
         {
             if (e.Transform.GameObject.GetComponent<Label>() is not { } label || label.Text.Length == 0 || label.DrawColor.A < 0.05f) continue;

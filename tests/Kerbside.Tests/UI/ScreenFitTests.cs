@@ -50,7 +50,13 @@ public sealed class ScreenFitTests
     static void Look(GameHost host, string screen, List<string> faults)
     {
         foreach (var f in UIAudit.Check(host, host.UI.Fonts)) faults.Add($"{screen}: {f}");
+        foreach (var b in host.Ads.Banners)
+            if (b.IsLoaded && b.Visible && !b.IsDestroyed) Seen.Add($"{screen}: {b.Size.Width}x{b.Size.Height} {(b.HasPlace ? "placed" : "no room")}");
     }
+
+    /// <summary>Which ads stood on which screen, so a check that saw no ad at all cannot pass unnoticed.</summary>
+    [ThreadStatic] static HashSet<string>? _seen;
+    static HashSet<string> Seen => _seen ??= new();
 
     static void Report(List<string> faults, int w, int h) =>
         Assert.True(faults.Count == 0, $"{faults.Count} layout faults at {w}x{h}:\n" + string.Join('\n', faults));
@@ -76,15 +82,19 @@ public sealed class ScreenFitTests
             Run(host, 2f);
         }
 
+        Seen.Clear();
         Visit("settings", () => menu.ShowSettingsPanel(true), () => menu.ShowSettingsPanel(false));
         Visit("ranks", () => menu.ShowRanksPanel(true), () => menu.ShowRanksPanel(false));
         Visit("quit", () => menu.ShowQuitPanel(true), () => menu.ShowQuitPanel(false));
         Visit("rate", () => menu.ShowRateUsPanel(true), () => menu.ShowRateUsPanel(false));
         Visit("garage", () => menu.ShowGaradgePanel(true), () => menu.ShowGaradgePanel(false), 4f);
         Visit("modes", () => menu.ShowModesPanel(true), () => { }, 3f);
-        foreach (var (mode, page) in new[] { (1, "day"), (3, "night"), (4, "timed"), (5, "no-hit") })
-            Visit("levels " + page, () => { menu.SetMode(mode); menu.ShowLevelsPanel(true); }, () => menu.ShowLevelsPanel(false), 3f);
+        foreach (var (mode, page) in new[] { (1, "day"), (2, "night"), (3, "timed"), (4, "no-hit") })
+            Visit("levels " + page, () => { menu.ShowModesChapters(mode); menu.ShowLevelsPanel(true); }, () => menu.ShowLevelsPanel(false), 3f);
         Report(faults, w, h);
+        Assert.Contains(Seen, s => s.StartsWith("levels day: 320x50", StringComparison.Ordinal));
+        // The rect is for windows larger than 800×480 only.
+        if (w > 800 && h > 480) Assert.Contains(Seen, s => s.StartsWith("settings: 300x250", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -103,6 +113,7 @@ public sealed class ScreenFitTests
     public void PlayScreens_FitTheWindow(int w, int h)
     {
         var faults = new List<string>();
+        Seen.Clear();
         foreach (int layout in new[] { 1, 2, 3 })
         {
             using var host = NewHost(w, h);
@@ -153,5 +164,8 @@ public sealed class ScreenFitTests
             Look(host, "practice", faults);
         }
         Report(faults, w, h);
+        if (w <= 800 || h <= 480) return;
+        Assert.Contains(Seen, s => s.StartsWith("pause: 300x250", StringComparison.Ordinal));
+        Assert.Contains(Seen, s => s.StartsWith("failure: 300x250", StringComparison.Ordinal));
     }
 }

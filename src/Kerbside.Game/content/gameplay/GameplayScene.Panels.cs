@@ -127,6 +127,7 @@ public sealed partial class GameplayScene
         _total = RewardRow(rows.Transform, "totaltext", S.TotalCaption, S.RewardRowY[2]);
         _total.FontSize = S.HeadingFont;
         _total.Color = S.Gold;
+        _total.KeepClear = true;
 
         _double = Button(c, "Gettwicerewardbutton", S.DoubleCaption, S.ButtonPurple, Bottom, new Vector2(-S.OfferRowX, S.OfferRowY), S.WideButtonSize);
         _randomCar = Button(c, "GetRandomCarButton", S.RandomCarCaption, S.ButtonOrange, Bottom, new Vector2(S.OfferRowX, S.OfferRowY), S.WideButtonSize);
