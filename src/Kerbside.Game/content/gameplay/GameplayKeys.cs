@@ -31,7 +31,8 @@ public sealed class GameplayKeys : Component
         if (Bindings is { IsActiveAndEnabled: true }) return;
 
         // A key the player bound to a driving action does only that.
-        if (input.GetKeyDown(Key.Enter) && Free(Key.Enter)) PressFirst(Confirm);
+        // Once the keys move a drawn focus over a panel, Enter presses what it is on instead.
+        if (input.GetKeyDown(Key.Enter) && Free(Key.Enter) && Host.UI.VisibleFocus == null) PressFirst(Confirm);
         if (input.GetKeyDown(Key.R) && Free(Key.R)) level.ReloadScene();
         if (LayoutPanel is { ActiveInHierarchy: true })
             for (int k = 0; k < LayoutButtons.Length; k++)
