@@ -114,6 +114,23 @@ public static class UIAudit
                 break;
             }
         }
+        // Drawn over a control without taking its presses (a picture, a mirror): the control is hidden all the same.
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            var c = reachable[i];
+            int at = elements.IndexOf(c);
+            for (int k = at + 1; k < elements.Count; k++)
+            {
+                var e = elements[k];
+                if (e.Transform.GameObject.GetComponent<Image>() is not { RaycastTarget: false } img || img.DrawColor.A < 0.5f) continue;
+                if (IsAncestor(c.Transform, e.Transform) || IsAncestor(e.Transform, c.Transform)) continue;
+                if (Overlap(c.Screen, e.Screen) > 0.1f * c.Screen.Width * c.Screen.Height)
+                {
+                    faults.Add($"{PathOf(c.Transform)}: drawn over by {PathOf(e.Transform)}");
+                    break;
+                }
+            }
+        }
         for (int i = 0; i < reachable.Count; i++)
             for (int j = i + 1; j < reachable.Count; j++)
             {

@@ -125,6 +125,13 @@ public sealed class ScreenFitTests
             Look(host, $"play (layout {layout})", faults);
             if (layout != 3) continue;
 
+            // In reverse, with the rear-view mirror up.
+            host.ActiveScene!.Find("GearSelector")!.GetComponent<Button>()!.Click();
+            Run(host, 0.5f);
+            Look(host, "reversing", faults);
+            host.ActiveScene!.Find("GearSelector")!.GetComponent<Button>()!.Click();
+            Run(host, 0.5f);
+
             level.ShowSetOrientationPanel(true);
             Run(host, 1f);
             Look(host, "layout chooser", faults);
