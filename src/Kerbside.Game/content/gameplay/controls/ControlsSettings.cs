@@ -129,7 +129,7 @@ public static class ControlsSettings
 
     // Pause panel: the keys and aids card.
     public static readonly Vector2 KeysButtonSize = new(230f, 100f);
-    public static readonly Vector2 KeysButtonAt = new(-140f, 90f);
+    public static readonly Vector2 KeysButtonAt = new(-195f, 150f);
     public static readonly Vector2 KeysCardSize = new(1500f, 960f);
     public const float KeyRowHeight = 62f;
     public const string KeysButtonCaption = "KEYS";
