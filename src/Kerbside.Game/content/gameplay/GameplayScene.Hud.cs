@@ -45,6 +45,10 @@ public sealed partial class GameplayScene
 
         var hits = Box(t, "HitCounter", S.PanelColor, Centre, new Vector2(S.HitsBoxSize.X / 2 + S.Margin / 2, 0f), S.HitsBoxSize);
         hits.RaycastTarget = false;
+        // The practice drive hides the level box: the hits box then stands in the middle on its own.
+        var pair = hits.GameObject.AddComponent<CentredWhenAlone>();
+        pair.Partner = _currentLevel;
+        pair.Paired = hits.GameObject.Transform is RectTransform hitsRect ? hitsRect.AnchoredPosition : Vector2.Zero;
         Text(hits.Transform, "Caption", S.HitsCaption, S.SmallFont, Left, new Vector2(S.BoxInset, 0f), S.BoxCaptionSize, S.FailRed, TextAnchor.MiddleLeft);
         _hitsText = Text(hits.Transform, "TimesFailedtext", "0", S.HeadingFont, Right, new Vector2(-S.BoxInset, 0f), S.BoxValueSize, align: TextAnchor.MiddleRight);
         _hitsText.KeepClear = true;

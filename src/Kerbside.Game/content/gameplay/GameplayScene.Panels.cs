@@ -195,7 +195,8 @@ public sealed partial class GameplayScene
     void BuildOrientationPanel()
     {
         _orientationPanel = Group(_canvas, "SetOrientationPanel");
-        Dim(_orientationPanel.Transform, "OrientationBG");
+        // Opened from the pause panel too: a deeper veil keeps the pause card's labels from showing through.
+        Dim(_orientationPanel.Transform, "OrientationBG").Picture = GameplayArt.Veil(S.StackedDimAlpha);
         var card = Card(_orientationPanel.Transform, "OrientationCard", S.LayoutCardSize);
         var c = card.Transform;
         Text(c, "Heading", S.LayoutHeading, S.HeadingFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.Gold);
