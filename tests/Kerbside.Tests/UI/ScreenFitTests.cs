@@ -58,6 +58,22 @@ public sealed class ScreenFitTests
     [ThreadStatic] static HashSet<string>? _seen;
     static HashSet<string> Seen => _seen ??= new();
 
+    /// <summary>The F3 frame-rate readout, shown: it must lie on no control the player can reach.</summary>
+    static void LookWithFrameRate(GameHost host, string screen, List<string> faults)
+    {
+        var fps = host.ActiveScene!.Find("FPSText")!;
+        fps.SetActive(true);
+        host.RunFrame(1f / 60f);
+        var at = UILayout.ScreenRect((RectTransform)fps.Transform, host.Screen.Width, host.Screen.Height);
+        var shown = new List<AuditedElement>();
+        var reachable = new List<AuditedElement>();
+        UIAudit.Collect(host, shown);
+        UIAudit.Reachable(host, shown, reachable, new List<RaycastResult>());
+        foreach (var e in reachable)
+            if (UIAudit.Overlap(at, e.Screen) > 1f) faults.Add($"{screen}: the frame rate lies on {UIAudit.PathOf(e.Transform)}");
+        fps.SetActive(false);
+    }
+
     static void Report(List<string> faults, int w, int h) =>
         Assert.True(faults.Count == 0, $"{faults.Count} layout faults at {w}x{h}:\n" + string.Join('\n', faults));
 
@@ -72,6 +88,7 @@ public sealed class ScreenFitTests
         Run(host, MainManager.LoadingTime + 3.2f);
         var menu = MainManager.instacne!;
         Look(host, "main", faults);
+        LookWithFrameRate(host, "main", faults);
 
         void Visit(string name, Action open, Action close, float settle = 2.5f)
         {
@@ -123,6 +140,7 @@ public sealed class ScreenFitTests
             Run(host, 9f);
             var level = LevelManager.instance!;
             Look(host, $"play (layout {layout})", faults);
+            LookWithFrameRate(host, $"play (layout {layout})", faults);
             if (layout != 3) continue;
 
             // In reverse, with the rear-view mirror up.
