@@ -37,7 +37,7 @@ sealed class AdOverlayRenderer(GameHost host, FontSet fonts)
         {
             var b = banners[i];
             if (!b.IsOnScreen || b.Ad == null) continue;
-            var r = AdLayout.Banner(b.Size, b.Position, w, h);
+            var r = b.Placed;
             bool test = host.Ads.IsTestAd(b.UnitId);
             if (b.Size.Height < 100) DrawStrip(b.Ad, r, test);
             else DrawRect(b.Ad, r, test);

@@ -33,6 +33,25 @@ sealed unsafe class FontSet : IFontMetrics, IDisposable
         public Raylib_cs.Image Atlas;
     }
 
+    /// <summary>
+    /// The font's metrics with no window: the glyphs are drawn on the CPU and never uploaded, so it measures text
+    /// exactly as the game does but cannot draw. For layout checks without a display; it is never freed (nothing
+    /// of it may be unloaded without a GL context), so make one a process. The headless estimate when no font is found.
+    /// </summary>
+    public static IFontMetrics ForMeasuring(DebugLog log)
+    {
+        var glyphs = Prepare(Pattern, log);
+        if (glyphs == null) return HeadlessFontMetrics.Instance;
+        Raylib.UnloadImage(glyphs.Atlas);
+        return new FontSet(new Font { BaseSize = BaseSize, GlyphCount = glyphs.Count, GlyphPadding = GlyphPadding, Recs = glyphs.Recs, Glyphs = glyphs.Glyphs }, glyphs.Path);
+    }
+
+    FontSet(Font font, string source)
+    {
+        Font = font;
+        Source = source;
+    }
+
     /// <summary>Finds the font and draws its glyphs; null for the built-in font (with the reason logged).</summary>
     public static Rasterised? Prepare(string pattern, DebugLog log)
     {

@@ -103,6 +103,8 @@ public sealed class GameHost : IDisposable
         _drawnWorld = null;
     }
 
+    readonly List<Ads.AdRect> _keepClear = new(64);
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (drawing is the caller's, after this returns).</summary>
     public void RunFrame(float realDelta)
     {
@@ -151,6 +153,12 @@ public sealed class GameHost : IDisposable
         ShowDrawnPoses();
         scene?.Broadcast(Scene.Call.LateUpdate);
         ShowTruePoses();
+        // With the UI settled for the frame, banners find a place that leaves its controls free.
+        if (Ads.AnyBannerWanted)
+        {
+            UI.CollectKeepClear(_keepClear);
+            Ads.Arrange(_keepClear, Screen.Width, Screen.Height);
+        }
 
         Stage = FrameStage.SceneLoad;
         Scenes.ApplyPendingLoad();

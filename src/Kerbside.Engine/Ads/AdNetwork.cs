@@ -167,13 +167,48 @@ public sealed class AdNetwork
         return ad;
     }
 
+    readonly List<AdRect> _avoid = new();
+
+    /// <summary>Whether a banner wants a place this frame (only then is the UI asked what to keep clear).</summary>
+    internal bool AnyBannerWanted
+    {
+        get
+        {
+            for (int i = 0; i < _banners.Count; i++) if (_banners[i].WantsPlace) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Gives every wanted banner its place for the frame: its named position, or the nearest spot on that side
+    /// that covers none of <paramref name="keepClear"/> (the controls and counters on screen) nor a banner placed
+    /// before it. A banner with no such spot is not drawn until one opens up.
+    /// </summary>
+    internal void Arrange(IReadOnlyList<AdRect> keepClear, int width, int height)
+    {
+        _avoid.Clear();
+        for (int i = 0; i < keepClear.Count; i++) _avoid.Add(keepClear[i]);
+        for (int i = 0; i < _banners.Count; i++)
+        {
+            var b = _banners[i];
+            if (!b.WantsPlace) continue;
+            var wanted = AdLayout.Banner(b.Size, b.Position, width, height);
+            bool had = b.HasPlace;
+            b.HasPlace = AdLayout.Place(wanted, b.Position, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_avoid), width, height, out var placed);
+            b.Placed = placed;
+            if (b.HasPlace) _avoid.Add(placed);
+            if (had != b.HasPlace)
+                _log.Debug(b.HasPlace ? $"house ads: {Describe(b)} has room again" : $"house ads: {Describe(b)} has no room that leaves the controls free; not drawn");
+        }
+    }
+
     /// <summary>A tap on the top-most banner on screen under the point; false when none is there.</summary>
     internal bool TapBanner(Vector2 point, int width, int height)
     {
         for (int i = _banners.Count - 1; i >= 0; i--)
         {
             var b = _banners[i];
-            if (!b.IsOnScreen || !AdLayout.Banner(b.Size, b.Position, width, height).Contains(point)) continue;
+            if (!b.IsOnScreen || !b.Placed.Contains(point)) continue;
             try { b.Tapped(); }
             catch (Exception e) { _log.Exception(e, b); }
             return true;

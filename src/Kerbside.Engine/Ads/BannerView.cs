@@ -28,8 +28,15 @@ public sealed class BannerView
     public bool IsDestroyed { get; private set; }
     /// <summary>The house ad it shows, once loaded.</summary>
     public HouseAd? Ad { get; private set; }
-    /// <summary>Drawn this frame: loaded, shown and not destroyed.</summary>
-    public bool IsOnScreen => IsLoaded && Visible && !IsDestroyed;
+    /// <summary>Drawn this frame: loaded, shown, not destroyed, and given a place that covers no control.</summary>
+    public bool IsOnScreen => IsLoaded && Visible && !IsDestroyed && HasPlace;
+
+    /// <summary>Where it stands in the window this frame (pixels, top-left origin), set as the frame's UI settles.</summary>
+    public AdRect Placed { get; internal set; }
+    /// <summary>False while the window has no spot near its position that leaves every control and counter free.</summary>
+    public bool HasPlace { get; internal set; } = true;
+    /// <summary>Loaded and wanted on screen, whether or not it found a place.</summary>
+    internal bool WantsPlace => IsLoaded && Visible && !IsDestroyed;
 
     public void LoadAd(AdRequest request)
     {

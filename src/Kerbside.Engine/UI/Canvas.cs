@@ -12,7 +12,13 @@ public sealed class Canvas : Component
     public static readonly Vector2 DefaultReference = new(1920f, 1080f);
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReference;
-    /// <summary>0 scales with the window width, 1 with its height; in between blends the two.</summary>
+    /// <summary>
+    /// True (the default) keeps the whole reference canvas inside the window whatever its shape: the scale follows
+    /// the narrower side, and the other side gains room. False blends width and height by <see cref="MatchWidthOrHeight"/>,
+    /// which cuts corners off a window far from the reference shape.
+    /// </summary>
+    public bool Expand { get; set; } = true;
+    /// <summary>When not expanding: 0 scales with the window width, 1 with its height; in between blends the two.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public int SortOrder { get; set; }
 
@@ -20,8 +26,9 @@ public sealed class Canvas : Component
     protected internal override void OnDisable() => Host.UI.Unregister(this);
 
     /// <summary>Pixels per canvas unit for a window of the given size.</summary>
-    public float ScaleFactor(int screenWidth, int screenHeight) =>
-        CanvasScaling.ScaleFactor(screenWidth, screenHeight, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFactor(int screenWidth, int screenHeight) => Expand
+        ? CanvasScaling.ExpandFactor(screenWidth, screenHeight, ReferenceResolution)
+        : CanvasScaling.ScaleFactor(screenWidth, screenHeight, ReferenceResolution, MatchWidthOrHeight);
 
     /// <summary>The canvas size in canvas units for a window of the given size.</summary>
     public Vector2 Size(int screenWidth, int screenHeight)
@@ -42,5 +49,12 @@ public static class CanvasScaling
         float m = float.IsFinite(match) ? Math.Clamp(match, 0f, 1f) : 0.5f;
         float logW = MathF.Log2(w / rw), logH = MathF.Log2(h / rh);
         return MathF.Pow(2f, logW + (logH - logW) * m);
+    }
+
+    /// <summary>The largest scale at which the whole reference canvas fits the window.</summary>
+    public static float ExpandFactor(int screenWidth, int screenHeight, Vector2 reference)
+    {
+        float rw = reference.X > 0 ? reference.X : 1920f, rh = reference.Y > 0 ? reference.Y : 1080f;
+        return MathF.Min(Math.Max(1, screenWidth) / rw, Math.Max(1, screenHeight) / rh);
     }
 }

@@ -67,6 +67,29 @@ public sealed partial class EventSystem
         return _hits.Count > 0;
     }
 
+    readonly List<AuditedElement> _shown = new(256), _pressable = new(64);
+    readonly List<RaycastResult> _probe = new(32);
+
+    /// <summary>
+    /// The window rectangles an ad must not cover: every control the pointer can reach and every shown counter
+    /// (<see cref="Graphic.KeepClear"/>). Fills <paramref name="into"/>; allocates nothing once warm.
+    /// </summary>
+    public void CollectKeepClear(List<Ads.AdRect> into)
+    {
+        into.Clear();
+        UIAudit.Collect(_host, _shown);
+        UIAudit.Reachable(_host, _shown, _pressable, _probe);
+        for (int i = 0; i < _pressable.Count; i++) into.Add(ToAd(_pressable[i].Screen));
+        for (int i = 0; i < _shown.Count; i++)
+        {
+            var e = _shown[i];
+            if (e.Transform.GameObject.GetComponent<Graphic>() is { KeepClear: true } g && g.DrawColor.A > 0.05f && e.Screen.Width > 0f)
+                into.Add(ToAd(e.Screen));
+        }
+    }
+
+    static Ads.AdRect ToAd(UIRect r) => new(r.X, r.Y, r.Width, r.Height);
+
     /// <summary>Fills <paramref name="results"/> with the graphics under a screen point, top-most first.</summary>
     public void Raycast(Vector2 screen, List<RaycastResult> results)
     {

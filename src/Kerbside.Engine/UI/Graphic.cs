@@ -7,6 +7,9 @@ namespace Kerbside.Engine.UI;
 public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
+    /// <summary>A counter the player reads (coins, hits, the clock): ads keep clear of it as of a control.</summary>
+    public bool KeepClear { get; set; }
+
     /// <summary>Whether the UI ray cast can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -41,7 +41,7 @@ public static class UILayout
     public static UIRect ScreenRect(RectTransform rt, int screenWidth, int screenHeight)
     {
         var canvas = FindCanvas(rt);
-        float s = canvas?.ScaleFactor(screenWidth, screenHeight) ?? CanvasScaling.ScaleFactor(screenWidth, screenHeight, Canvas.DefaultReference, 0.5f);
+        float s = canvas?.ScaleFactor(screenWidth, screenHeight) ?? CanvasScaling.ExpandFactor(screenWidth, screenHeight, Canvas.DefaultReference);
         var size = new Vector2(Math.Max(1, screenWidth) / s, Math.Max(1, screenHeight) / s);
         return CanvasToScreen(CanvasRect(rt, size), s, screenHeight);
     }

@@ -57,7 +57,7 @@ public class LayoutTests
         {
             rt = UIFactory.Place(s.CreateUIObject("box", canvas), new Vector2(1f, 1f), new Vector2(-32f, -32f), new Vector2(200f, 100f));
         }, w, h);
-        float scale = CanvasScaling.ScaleFactor(w, h, Canvas.DefaultReference, 0.5f);
+        float scale = CanvasScaling.ExpandFactor(w, h, Canvas.DefaultReference);
         var r = UILayout.ScreenRect(rt, w, h);
         Assert.Equal(w - 32f * scale, r.X + r.Width, 2);
         Assert.Equal(32f * scale, r.Y, 2);

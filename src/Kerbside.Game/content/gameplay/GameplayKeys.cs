@@ -21,6 +21,7 @@ public sealed class GameplayKeys : Component
     public Button[] LayoutButtons = [];
     /// <summary>The pause panel's key list: while it is open, these keys rest.</summary>
     public View.KeyBindingsPanel? Bindings;
+    bool _focusShown;
 
     protected override void OnUpdate()
     {
@@ -31,7 +32,11 @@ public sealed class GameplayKeys : Component
         if (Bindings is { IsActiveAndEnabled: true }) return;
 
         // A key the player bound to a driving action does only that.
-        if (input.GetKeyDown(Key.Enter) && Free(Key.Enter)) PressFirst(Confirm);
+        // Once the keys have drawn a focus over a panel, Enter presses what it is on (the focus does that);
+        // before, it presses the panel's main button at once.
+        bool focusShown = _focusShown;
+        _focusShown = Host.UI.VisibleFocus != null;
+        if (input.GetKeyDown(Key.Enter) && Free(Key.Enter) && !focusShown) PressFirst(Confirm);
         if (input.GetKeyDown(Key.R) && Free(Key.R)) level.ReloadScene();
         if (LayoutPanel is { ActiveInHierarchy: true })
             for (int k = 0; k < LayoutButtons.Length; k++)

@@ -41,15 +41,22 @@ public sealed partial class GameplayScene
         _currentLevel = level.GameObject;
         Text(_currentLevel.Transform, "Caption", S.LevelCaption, S.SmallFont, Left, new Vector2(S.BoxInset, 0f), S.BoxCaptionSize, S.Gold, TextAnchor.MiddleLeft);
         _levelText = Text(_currentLevel.Transform, "currentLevelText", "1", S.HeadingFont, Right, new Vector2(-S.BoxInset, 0f), S.BoxValueSize, align: TextAnchor.MiddleRight);
+        _levelText.KeepClear = true;
 
         var hits = Box(t, "HitCounter", S.PanelColor, Centre, new Vector2(S.HitsBoxSize.X / 2 + S.Margin / 2, 0f), S.HitsBoxSize);
         hits.RaycastTarget = false;
+        // The practice drive hides the level box: the hits box then stands in the middle on its own.
+        var pair = hits.GameObject.AddComponent<CentredWhenAlone>();
+        pair.Partner = _currentLevel;
+        pair.Paired = hits.GameObject.Transform is RectTransform hitsRect ? hitsRect.AnchoredPosition : Vector2.Zero;
         Text(hits.Transform, "Caption", S.HitsCaption, S.SmallFont, Left, new Vector2(S.BoxInset, 0f), S.BoxCaptionSize, S.FailRed, TextAnchor.MiddleLeft);
         _hitsText = Text(hits.Transform, "TimesFailedtext", "0", S.HeadingFont, Right, new Vector2(-S.BoxInset, 0f), S.BoxValueSize, align: TextAnchor.MiddleRight);
+        _hitsText.KeepClear = true;
 
         // The timed mode's clock: a dial that fills as the time runs out.
         _timerClock = Group(t, "TimerClock", Right, new Vector2(-S.Margin - S.TimerSize.X / 2, 0f), S.TimerSize);
         var dialBack = UIFactory.Panel(_scene, _timerClock.Transform, "Dial", S.PanelColor, 0f);
+        dialBack.KeepClear = true;
         dialBack.Round = true;
         UIFactory.Stretch(dialBack.GameObject);
         _timer = dialBack.GameObject;

@@ -127,6 +127,7 @@ public sealed partial class GameplayScene
         _total = RewardRow(rows.Transform, "totaltext", S.TotalCaption, S.RewardRowY[2]);
         _total.FontSize = S.HeadingFont;
         _total.Color = S.Gold;
+        _total.KeepClear = true;
 
         _double = Button(c, "Gettwicerewardbutton", S.DoubleCaption, S.ButtonPurple, Bottom, new Vector2(-S.OfferRowX, S.OfferRowY), S.WideButtonSize);
         _randomCar = Button(c, "GetRandomCarButton", S.RandomCarCaption, S.ButtonOrange, Bottom, new Vector2(S.OfferRowX, S.OfferRowY), S.WideButtonSize);
@@ -194,7 +195,8 @@ public sealed partial class GameplayScene
     void BuildOrientationPanel()
     {
         _orientationPanel = Group(_canvas, "SetOrientationPanel");
-        Dim(_orientationPanel.Transform, "OrientationBG");
+        // Opened from the pause panel too: a deeper veil keeps the pause card's labels from showing through.
+        Dim(_orientationPanel.Transform, "OrientationBG").Picture = GameplayArt.Veil(S.StackedDimAlpha);
         var card = Card(_orientationPanel.Transform, "OrientationCard", S.LayoutCardSize);
         var c = card.Transform;
         Text(c, "Heading", S.LayoutHeading, S.HeadingFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.Gold);

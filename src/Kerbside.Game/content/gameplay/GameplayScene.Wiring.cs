@@ -170,6 +170,16 @@ public sealed partial class GameplayScene
         Follow(_soundButton, _sounds.SpeakerSound, _speakerSound);
         SoundSetup.WireClicks(_canvas, _sound, _play.Accelerator, _play.Brake, _play.HandBrake, _play.SteerLeft, _play.SteerRight);
 
+        // The keyboard and a pad reach every panel over play; Escape keeps the meaning play gives it (pause,
+        // resume, close a chooser), so the scopes add no back action of their own.
+        Focus(_pausePanel, _resume);
+        Focus(_failedPanel, _reviveCoins);
+        Focus(_passedPanel, _next);
+        Focus(_orientationPanel, _layoutClose);
+        Focus(_changeCarPanel, _carClose);
+        Focus(_enoughCoins, _coinsOk);
+        if (_scene.Find("KeysPanel") is { } keysCard) Focus(keysCard, null);
+
         var handBack = _countDown.AddComponent<CountDownHandBack>();
         handBack.Driver = _car.UserControl;
     }
@@ -235,4 +245,6 @@ public sealed partial class GameplayScene
         f.Source = source;
         f.Target = lamp;
     }
+
+    static void Focus(Engine.Scenes.GameObject panel, Selectable? first) => panel.AddComponent<FocusScope>().FirstSelected = first;
 }

@@ -95,6 +95,7 @@ public static class GameplaySettings
     public static readonly Color CardColor = new(0.12f, 0.15f, 0.22f, 0.97f);
     public static readonly Color DimColor = new(0.02f, 0.03f, 0.06f, 1f);
     public const byte DimAlpha = 150;
+    public const byte StackedDimAlpha = 235;
     public static readonly Color ButtonBlue = new(0.2f, 0.47f, 0.9f);
     public static readonly Color ButtonGreen = new(0.18f, 0.68f, 0.36f);
     public static readonly Color ButtonRed = new(0.86f, 0.22f, 0.2f);

@@ -85,6 +85,7 @@ public sealed partial class MenuScene
         bar.RaycastTarget = false;
         Picture(bar.Transform, "CoinIcon", MenuArt.Coin, Color.White, Left, new Vector2(60f, 0f), new Vector2(70f, 70f));
         var coins = Text(bar.Transform, "Coins", "0", S.HeadingFont, Right, new Vector2(-24f, 0f), new Vector2(240f, 90f), S.Gold, TextAnchor.MiddleRight);
+        coins.KeepClear = true;
         _mm.Coins = coins;
     }
 

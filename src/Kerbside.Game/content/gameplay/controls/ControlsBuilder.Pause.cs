@@ -19,7 +19,8 @@ public static partial class ControlsBuilder
         ArgumentNullException.ThrowIfNull(pausePanel);
         ArgumentNullException.ThrowIfNull(pc);
         var store = scene.Host.Store;
-        var open = Button(scene, pausePanel, "KeysButton", S.KeysButtonCaption, S.Face, BottomRight, S.KeysButtonAt, S.KeysButtonSize, S.Font);
+        // Inside the pause card, under its settings column: never over the card's edge or the keys card.
+        var open = Button(scene, pausePanel.Find("PauseCard") ?? pausePanel, "KeysButton", S.KeysButtonCaption, S.Face, BottomRight, S.KeysButtonAt, S.KeysButtonSize, S.Font);
 
         var card = Panel(scene, pausePanel, "KeysPanel", S.Card, Centre, Vector2.Zero, S.KeysCardSize, 40f);
         var c = card.Transform;

@@ -73,7 +73,9 @@ public static partial class ControlsBuilder
         ArgumentNullException.ThrowIfNull(parts);
         var pc = new PlayControls();
         var frame = scene.CreateUIObject("DrivingControls", gamePlayPanel);
-        frame.AddComponent<UIScaler>().Scale = S.FrameScale;
+        var scaler = frame.AddComponent<UIScaler>();
+        scaler.Scale = S.FrameScale;
+        scaler.MaxWidth = S.FrameWidth;
         UIFactory.Stretch(frame);
         pc.Root = frame;
         var f = frame.Transform;

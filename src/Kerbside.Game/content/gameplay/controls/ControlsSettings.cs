@@ -48,7 +48,7 @@ public static class ControlsSettings
     public static readonly Vector2 CameraButtonSize = new(130f, 130f);
     public static readonly Vector2 CameraButtonAt = new(-90f, -250f);
     public static readonly Vector2 ZoomSize = new(420f, 80f);
-    public static readonly Vector2 ZoomAt = new(720f, -250f);
+    public static readonly Vector2 ZoomAt = new(625f, -250f);
     public const float ZoomMin = 30f, ZoomMax = 80f;
     public static readonly Vector2 LayoutButtonSize = new(110f, 90f);
     public static readonly Vector2 LayoutButtonsAt = new(90f, -250f);
@@ -57,14 +57,15 @@ public static class ControlsSettings
     public static readonly Vector2 PauseAt = new(80f, -80f);
 
     // Rear-view mirror and the sensor bar under it, top middle.
-    public static readonly Vector2 MirrorSize = new(620f, 200f);
-    public static readonly Vector2 MirrorAt = new(0f, -210f);
+    public static readonly Vector2 MirrorSize = new(500f, 170f);
+    // Right of the zoom and below the top bar's level and hits boxes, so it covers neither.
+    public static readonly Vector2 MirrorAt = new(60f, -235f);
     public const int MirrorTextureWidth = 480, MirrorTextureHeight = 155;
     public static readonly Vector3 MirrorCameraAt = new(0f, 1.35f, 0.6f);
     public const float MirrorCameraPitch = -8f;
     public const float MirrorFieldOfView = 55f;
     public static readonly Vector2 SensorBarSize = new(420f, 54f);
-    public static readonly Vector2 SensorBarAt = new(0f, -350f);
+    public static readonly Vector2 SensorBarAt = new(0f, -365f);
 
     // Engine message.
     public static readonly Vector2 PopUpSize = new(900f, 300f);
@@ -128,7 +129,7 @@ public static class ControlsSettings
 
     // Pause panel: the keys and aids card.
     public static readonly Vector2 KeysButtonSize = new(230f, 100f);
-    public static readonly Vector2 KeysButtonAt = new(-140f, 90f);
+    public static readonly Vector2 KeysButtonAt = new(-195f, 150f);
     public static readonly Vector2 KeysCardSize = new(1500f, 960f);
     public const float KeyRowHeight = 62f;
     public const string KeysButtonCaption = "KEYS";
