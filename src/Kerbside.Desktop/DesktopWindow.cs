@@ -37,6 +37,7 @@ sealed class DesktopWindow : IDisposable
         _ui = new UIRenderer(host, _fonts, _textures);
         _ads = new AdOverlayRenderer(host, _fonts);
         host.UI.Fonts = _fonts;
+        ClickCounter.Install(host.Log);
         host.InputSource = new RaylibInput();
         host.Platform.Clipboard = new RaylibClipboard();
         if (withAudio && audio.Result)
