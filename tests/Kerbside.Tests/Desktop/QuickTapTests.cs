@@ -105,5 +105,17 @@ public class QuickTapTests
         Assert.False(level.PausePanel.ActiveSelf);
     }
 
+    [Fact]
+    public void TheShippedRaylib_NamesTheMouseButtonSetter_AndTheAnchorItIsPlacedBy()
+    {
+        string lib = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        if (!OperatingSystem.IsLinux() || !File.Exists(lib)) return;
+        Assert.True(ElfSymbols.TryFind(lib, "glfwSetMouseButtonCallback", "GetMousePosition", out ulong setter, out ulong anchor));
+        Assert.NotEqual(setter, anchor);
+        Assert.False(ElfSymbols.TryFind(lib, "glfwSetMouseButtonCallback", "NoSuchFunctionAnywhere", out _, out _));
+        // Not an ELF file at all.
+        Assert.False(ElfSymbols.TryFind(typeof(QuickTapTests).Assembly.Location, "a", "b", out _, out _));
+    }
+
     static int CountPauses(TestHost t) => t.Host.Log.Tail().Count(l => l.Contains("USERHASPAUSE", StringComparison.Ordinal));
 }
