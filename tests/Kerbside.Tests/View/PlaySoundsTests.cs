@@ -62,10 +62,13 @@ public class PlaySoundsTests
         Assert.True(level.Manager.failed);
         Assert.False(level.ToneOn);
         Assert.True(level.Idle.Volume <= SoundManager.HaltedEngineVolume);
-        // Behind the failure panel it stays quiet.
-        level.Test.Frames(60 * 5);
+        // Behind the failure panel it stays quiet, every frame.
+        for (int f = 0; f < 60 * 30; f++)
+        {
+            level.Test.Frames(1);
+            Assert.False(level.ToneOn, $"tone at frame {f} behind the failure panel");
+        }
         Assert.True(level.Manager.LevelFailedPanel!.ActiveSelf);
-        Assert.False(level.ToneOn);
 
         level.Manager.ReviveWithCoins();
         level.Test.Frames(60 * 4);
