@@ -22,7 +22,7 @@ public class InputStateTests
     // Per frame: "t" taps G, "tt" taps it twice, "h" holds it, "" nothing; then reads held, down, up.
     [Theory]
     [InlineData("t,,", "HD-,--U,---")]
-    [InlineData("tt,,,", "HD-,--U,HD-,--U")]
+    [InlineData("tt,,,,,", "HD-,--U,HD-,--U,---,---")]
     [InlineData("t,t,", "HD-,HDU,--U")]
     [InlineData("h,ht,h,", "HD-,HD-,H--,--U")]
     // Down again the next frame: it was let go in between, so that is a new press.
