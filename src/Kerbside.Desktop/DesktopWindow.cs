@@ -37,6 +37,7 @@ sealed class DesktopWindow : IDisposable
         _ui = new UIRenderer(host, _fonts, _textures);
         _ads = new AdOverlayRenderer(host, _fonts);
         host.UI.Fonts = _fonts;
+        ClickCounter.Install(host.Log);
         host.InputSource = new RaylibInput();
         host.Platform.Clipboard = new RaylibClipboard();
         if (withAudio && audio.Result)
@@ -128,12 +129,13 @@ sealed class DesktopWindow : IDisposable
         if (_stepped) ApplyFrameRate();
         _stepped = true;
         ApplySleepTimeout();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         ApplyResolutionRequest();
         int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
         _host.Screen.Report(w, h, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen());
 
         _host.RunFrame(dt);
+        // Read from the frame's input, which takes presses from raylib's queue: a quick tap still toggles.
+        if (_host.Input.GetKeyDown(Kerbside.Engine.Input.Key.F11)) Raylib.ToggleBorderlessWindowed();
         _audio?.Update();
 
         var scene = _host.ActiveScene;

@@ -9,10 +9,15 @@ using RlAxis = Raylib_cs.GamepadAxis;
 
 namespace Kerbside.Desktop;
 
-/// <summary>Fills the input state from the window: the left mouse button as touch 0, the keyboard, the first gamepad, typed text and paste.</summary>
+/// <summary>
+/// Fills the input state from the window: the left mouse button as touch 0, the keyboard, the first
+/// gamepad, typed text and paste. Key presses come from raylib's queue of presses and clicks from the
+/// presses counted between frames, so a key or button pressed and released within one frame still acts.
+/// </summary>
 sealed class RaylibInput : IInputSource
 {
     static readonly KeyboardKey[] Map = BuildMap();
+    static readonly Key[] FromRaylib = BuildReverseMap();
     static readonly Key[] Repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
     static readonly RlButton[] PadMap =
     [
@@ -26,9 +31,8 @@ sealed class RaylibInput : IInputSource
 
     readonly Touch[] _touches = new Touch[InputState.MaxTouches];
     readonly Touch[] _previous = new Touch[InputState.MaxTouches];
+    readonly MouseTouch _mouse = new();
     int _previousCount;
-    bool _mouseWasDown;
-    Vector2 _lastMouse;
     // Some pads read 0 (half pulled) from a trigger until it first moves: a trigger counts only once seen at rest.
     readonly bool[] _triggerSeenAtRest = new bool[2];
 
@@ -37,24 +41,21 @@ sealed class RaylibInput : IInputSource
         var mouse = Raylib.GetMousePosition();
         state.PointerPosition = mouse;
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.GetTouchPointCount() > 0 || _previousCount > 0) PollTouchScreen(state);
-        else if (down || _mouseWasDown)
+        int clicks = ClickCounter.TakePresses();
+        if (Raylib.GetTouchPointCount() > 0 || _previousCount > 0)
         {
-            TouchPhase phase = !_mouseWasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : mouse != _lastMouse ? TouchPhase.Moved : TouchPhase.Stationary;
-            _touches[0] = new Touch { FingerId = 0, Phase = phase, Position = mouse, DeltaPosition = _mouseWasDown ? mouse - _lastMouse : Vector2.Zero };
-            state.SetTouches(_touches.AsSpan(0, 1));
+            PollTouchScreen(state);
+            _mouse.Observe(mouse, down);
         }
-        else state.ClearTouches();
-        _mouseWasDown = down;
-        _lastMouse = mouse;
+        else _mouse.Update(state, mouse, down, clicks);
 
         for (int k = 1; k < (int)Key.Count; k++)
         {
             var rk = Map[k];
-            if (rk == KeyboardKey.Null) continue;
-            state.SetKey((Key)k, Raylib.IsKeyDown(rk));
-            if (Raylib.IsKeyPressed(rk)) state.TapKey((Key)k);
+            if (rk != KeyboardKey.Null) state.SetKey((Key)k, Raylib.IsKeyDown(rk));
         }
+        // The queue holds every press of the frame, also of a key already let go again.
+        for (int rk = Raylib.GetKeyPressed(); rk != 0; rk = Raylib.GetKeyPressed()) TakeQueuedPress(state, rk);
         foreach (var k in Repeating)
             if (Raylib.IsKeyPressedRepeat(Map[(int)k])) state.TapKey(k);
 
@@ -70,6 +71,12 @@ sealed class RaylibInput : IInputSource
 
         bool ctrl = state.GetKey(Key.LeftControl) || state.GetKey(Key.RightControl);
         if (ctrl && state.GetKeyDown(Key.V)) state.PastedText = Raylib.GetClipboardText_() ?? "";
+    }
+
+    /// <summary>One press from raylib's queue (a raylib key code); keys the game has no name for are skipped.</summary>
+    internal static void TakeQueuedPress(InputState state, int raylibKey)
+    {
+        if ((uint)raylibKey < (uint)FromRaylib.Length && FromRaylib[raylibKey] != Key.None) state.TapKey(FromRaylib[raylibKey]);
     }
 
     void PollGamepad(InputState state)
@@ -131,6 +138,15 @@ sealed class RaylibInput : IInputSource
         state.SetTouches(_touches.AsSpan(0, n));
         Array.Copy(_touches, _previous, n);
         _previousCount = n;
+    }
+
+    static Key[] BuildReverseMap()
+    {
+        int top = 0;
+        foreach (var rk in Map) top = Math.Max(top, (int)rk);
+        var r = new Key[top + 1];
+        for (int k = 1; k < Map.Length; k++) if (Map[k] != KeyboardKey.Null) r[(int)Map[k]] = (Key)k;
+        return r;
     }
 
     static KeyboardKey[] BuildMap()

@@ -90,6 +90,8 @@ public sealed class InputActions
     readonly float[] _value;
     readonly bool[] _held, _pressed, _released;
     readonly int[] _kept;
+    readonly InputBinding[] _swallowed = new InputBinding[MaxBindings];
+    int _swallowedCount;
 
     public InputActions(int count)
     {
@@ -163,27 +165,70 @@ public sealed class InputActions
     /// <summary>Forgets kept presses (a new scene must not act on presses made in the last one).</summary>
     public void ClearKeptPresses() => Array.Clear(_kept);
 
+    /// <summary>
+    /// Keeps an input from acting on any action until it is let go: it was just taken for something else
+    /// (rebinding), and a key still held must not press the action it now belongs to. Its presses of this
+    /// frame and those kept are dropped.
+    /// </summary>
+    public void Swallow(InputBinding binding)
+    {
+        if (binding.Source == BindingSource.None) return;
+        for (int a = 0; a < Count; a++)
+        {
+            var span = GetBindings(a);
+            for (int i = 0; i < span.Length; i++)
+                if (span[i] == binding) { _pressed[a] = false; _kept[a] = 0; }
+        }
+        if (IsSwallowed(binding)) return;
+        // Full: the oldest gives way.
+        if (_swallowedCount == _swallowed.Length) { Array.Copy(_swallowed, 1, _swallowed, 0, _swallowed.Length - 1); _swallowedCount--; }
+        _swallowed[_swallowedCount++] = binding;
+    }
+
+    bool IsSwallowed(InputBinding binding)
+    {
+        for (int i = 0; i < _swallowedCount; i++) if (_swallowed[i] == binding) return true;
+        return false;
+    }
+
     /// <summary>Reads the frame's input; the host calls it in the input stage.</summary>
     public void Update(InputState input)
     {
+        for (int i = _swallowedCount - 1; i >= 0; i--)
+        {
+            if (_swallowed[i].Read(input) >= PressThreshold) continue;
+            _swallowedCount--;
+            Array.Copy(_swallowed, i + 1, _swallowed, i, _swallowedCount - i);
+        }
         for (int a = 0; a < Count; a++)
         {
             float v = 0f;
-            bool tapped = false;
+            bool tapped = false, fresh = false;
             int start = a * MaxBindings;
             for (int i = 0; i < _bindingCount[a]; i++)
             {
                 var b = _bindings[start + i];
+                if (IsSwallowed(b)) continue;
                 v = Math.Max(v, b.Read(input));
-                if (b.Source == BindingSource.Key && input.GetKeyDown((Key)b.Code) && !input.GetKey((Key)b.Code)) tapped = true;
-                if (b.Source == BindingSource.Button && input.GetButtonDown((GamepadButton)b.Code) && !input.GetButton((GamepadButton)b.Code)) tapped = true;
+                if (b.Source == BindingSource.Key && input.GetKeyDown((Key)b.Code))
+                {
+                    fresh = true;
+                    if (!input.GetKey((Key)b.Code)) tapped = true;
+                }
+                if (b.Source == BindingSource.Button && input.GetButtonDown((GamepadButton)b.Code))
+                {
+                    fresh = true;
+                    if (!input.GetButton((GamepadButton)b.Code)) tapped = true;
+                }
             }
             bool was = _held[a];
             // A key down and up within one frame still counts as one press and one release.
             bool held = v >= PressThreshold && !tapped;
             _value[a] = v;
             _held[a] = held;
-            _pressed[a] = (held && !was) || (tapped && !was);
+            // A key or button going down is a press even while the action is held by another of its
+            // inputs, or by the same key let go and pressed again between two frames.
+            _pressed[a] = (held && !was) || fresh;
             _released[a] = (!held && was) || tapped;
             if (_pressed[a] && _kept[a] < MaxKeptPresses) _kept[a]++;
         }

@@ -21,6 +21,9 @@ public sealed class InputState
     readonly bool[] _held = new bool[(int)Key.Count];
     readonly bool[] _pressed = new bool[(int)Key.Count];
     readonly bool[] _released = new bool[(int)Key.Count];
+    // Keys held for one frame only because they were tapped, and taps still owed to later frames.
+    readonly bool[] _tapHeld = new bool[(int)Key.Count];
+    readonly byte[] _tapsOwed = new byte[(int)Key.Count];
     readonly bool[] _padHeld = new bool[(int)GamepadButton.Count];
     readonly bool[] _padPressed = new bool[(int)GamepadButton.Count];
     readonly bool[] _padReleased = new bool[(int)GamepadButton.Count];
@@ -61,11 +64,24 @@ public sealed class InputState
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
     public void SetAxis(string name, float value) => _axes[name] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
-    /// <summary>Clears the per-frame edges; held keys and axes carry over.</summary>
+    /// <summary>Clears the per-frame edges; held keys and axes carry over. A tapped key is let go here.</summary>
     public void BeginFrame()
     {
         Array.Clear(_pressed);
         Array.Clear(_released);
+        for (int k = 0; k < _tapHeld.Length; k++)
+        {
+            if (_tapHeld[k])
+            {
+                _tapHeld[k] = false;
+                if (_held[k]) { _held[k] = false; _released[k] = true; }
+            }
+            else if (_tapsOwed[k] > 0 && !_held[k])
+            {
+                _tapsOwed[k]--;
+                _pressed[k] = _held[k] = _tapHeld[k] = true;
+            }
+        }
         Array.Clear(_padPressed);
         Array.Clear(_padReleased);
         _text.Clear();
@@ -76,13 +92,31 @@ public sealed class InputState
     public void SetKey(Key key, bool down)
     {
         int k = (int)key;
+        // Down for real now: the tap's one frame becomes a hold.
+        if (down) _tapHeld[k] = false;
+        // Still within the tap's frame: a source reporting the key up does not cut it short.
+        else if (_tapHeld[k]) return;
         if (down && !_held[k]) _pressed[k] = true;
         if (!down && _held[k]) _released[k] = true;
         _held[k] = down;
     }
 
-    /// <summary>A key that went down and up within one frame still counts as pressed.</summary>
-    public void TapKey(Key key) { _pressed[(int)key] = true; }
+    /// <summary>Cap on taps of one key carried to later frames.</summary>
+    public const int MaxOwedTaps = 4;
+
+    /// <summary>
+    /// A press the backend saw (from its queue of key presses), even if the key went down and up within
+    /// one frame: a key not held reads as pressed and held this frame and released the next, so every
+    /// reader sees one whole press. On a held key it is a fresh press (a repeat, or up and down again);
+    /// a second tap of one key in the same frame is carried to the frame after its release.
+    /// </summary>
+    public void TapKey(Key key)
+    {
+        int k = (int)key;
+        if (_tapHeld[k]) { if (_tapsOwed[k] < MaxOwedTaps) _tapsOwed[k]++; return; }
+        if (_held[k]) { _pressed[k] = true; return; }
+        _pressed[k] = _held[k] = _tapHeld[k] = true;
+    }
 
     /// <summary>Reports whether a gamepad is connected; disconnecting releases its buttons and centres its axes.</summary>
     public void SetGamepadConnected(bool connected)
@@ -123,7 +157,8 @@ public sealed class InputState
     public void Suppress(Key key)
     {
         int k = (int)key;
-        _held[k] = _pressed[k] = _released[k] = false;
+        _held[k] = _pressed[k] = _released[k] = _tapHeld[k] = false;
+        _tapsOwed[k] = 0;
     }
 
     public Vector2 PointerPosition { get; set; }

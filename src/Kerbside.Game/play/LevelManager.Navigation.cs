@@ -9,6 +9,12 @@ namespace Kerbside.Game.Play;
 // Pause, resume and the buttons that leave the level.
 public sealed partial class LevelManager
 {
+    /// <summary>
+    /// True while the car is out of play: paused, failed (until a revive hands control back) or cleared.
+    /// Play sounds (sensor tones, the engine hum) rest meanwhile.
+    /// </summary>
+    public bool PlayHalted => failed || resultsannounced || PausePanel is { ActiveSelf: true };
+
     public void Pause()
     {
         Time.TimeScale = GameTime.PausedScale;

@@ -60,8 +60,10 @@ public sealed class KeyBindingsPanel : Component
         if (!InputActions.TryCapture(Host.Input, out var binding)) return;
         _tookInputFrame = Time.FrameCount;
         Capturing = null;
-        // What was pressed to bind must not also act (a gear key would shift at the next step).
+        // What was pressed to bind must not also act (a gear key would shift at the next step), nor
+        // press its new action in the frames it is still held.
         table.ClearKeptPresses();
+        table.Swallow(binding);
         if (binding == InputBinding.Of(Key.Escape))
         {
             hint?.Text = DefaultHint;

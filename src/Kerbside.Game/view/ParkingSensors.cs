@@ -11,7 +11,8 @@ namespace Kerbside.Game.View;
 /// <summary>
 /// Parking sensors: rays from the front and rear bumpers find the nearest obstacle; within 1.5 m a beep
 /// sounds, faster as it comes closer, and a steady tone under 0.3 m. A small bar on screen shows the
-/// distance. Works while the aid is on and the engine runs.
+/// distance. Works while the aid is on, the engine runs and the car is in play (silent behind the pause,
+/// failure and clear panels).
 /// </summary>
 public sealed class ParkingSensors : Component
 {
@@ -77,7 +78,8 @@ public sealed class ParkingSensors : Component
 
     protected override void OnUpdate()
     {
-        bool active = on && car != null && controls is { engine: false } && !Time.TimeScale.Equals(Engine.Timing.GameTime.PausedScale);
+        bool active = on && car != null && controls is { engine: false } && !Time.TimeScale.Equals(Engine.Timing.GameTime.PausedScale)
+            && Play.LevelManager.instance is not { PlayHalted: true };
         if (!active)
         {
             Quiet();

@@ -5,7 +5,8 @@ namespace Kerbside.Game.View;
 
 /// <summary>
 /// The scene's sound effects: one shared source plays every one-shot, and the idle engine loop's pitch
-/// glides up while the accelerator is held and back down when it is let go.
+/// glides up while the accelerator is held and back down when it is let go. The loop ducks while the
+/// car is out of play.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -23,8 +24,13 @@ public sealed class SoundManager : Component
     const float RaceGlideTime = 1f;
     const float BrakeVolume = 0.5f;
 
+    /// <summary>The idle loop's volume while the car is out of play (paused, failed, cleared).</summary>
+    public const float HaltedEngineVolume = 0.1f;
+
     Func<float>? _getPitch;
     Action<float>? _setPitch;
+    bool _ducked;
+    float _engineVolume = 1f;
 
     protected override void OnCreate()
     {
@@ -35,6 +41,21 @@ public sealed class SoundManager : Component
     }
 
     protected override void OnDestroy() => Live.Clear(this);
+
+    // The engine hum ducks behind the pause, failure and clear panels and comes back with play.
+    protected override void OnUpdate()
+    {
+        var loop = neutralcarsoundspeaker;
+        bool halted = Play.LevelManager.instance is { PlayHalted: true };
+        if (loop == null || halted == _ducked) return;
+        _ducked = halted;
+        if (halted)
+        {
+            _engineVolume = loop.Volume;
+            loop.Volume = Math.Min(_engineVolume, HaltedEngineVolume);
+        }
+        else loop.Volume = _engineVolume;
+    }
 
     public void PlayCrashSound() => OneShot(crashSound, 1f);
     public void PlayDirectionsSparkleSound() => OneShot(directionssparkleSound, 1f);

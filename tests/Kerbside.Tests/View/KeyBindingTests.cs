@@ -139,6 +139,48 @@ public class KeyBindingTests
         Assert.True(rig.Car.UserControl.canMove);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RebindingTheGearOnThePausePanel_ShiftsNoGear_AndTheNewKeyShiftsAfterwards(bool tapped)
+    {
+        using var t = new TestHost(Kerbside.Game.Content.GameScenes.Gameplay, host =>
+        {
+            host.Ads.Settings = new Kerbside.Engine.Ads.AdSettings { FillRate = 0 };
+            Kerbside.Game.Core.Keys.FirstTime_.Write(host.Store, 1);
+            Kerbside.Game.Core.Keys.Orientation.Write(host.Store, 3);
+            Kerbside.Game.Content.GameScenes.PrepareLevel(host, 1);
+            // The gear on another key first, so that G comes to it new.
+            PlayBindings.Rebind(host, PlayAction.Gear, InputBinding.Of(Key.H));
+        });
+        var keys = new ScriptedInput();
+        t.Host.InputSource = keys;
+        t.Frames(60 * 12);
+        var level = Kerbside.Game.Play.LevelManager.instance!;
+        var driver = Kerbside.Game.Vehicle.CarUserControl.instance!;
+        float drive = driver.gear;
+
+        level.Pause();
+        var card = t.Scene.Find("KeysPanel")!;
+        card.SetActive(true);
+        card.GetComponent<KeyBindingsPanel>()!.BeginRebind((int)PlayAction.Gear);
+        t.Frames(2);
+        if (tapped) keys.Taps.Add(Key.G);
+        else keys.Held.Add(Key.G);
+        t.Frames(9);
+        keys.Held.Remove(Key.G);
+        t.Frames(3);
+        Assert.Equal(InputBinding.Of(Key.G), PlayBindings.For(t.Host).GetBindings((int)PlayAction.Gear)[0]);
+        card.SetActive(false);
+        level.Resume();
+        t.Frames(60);
+        Assert.Equal(drive, driver.gear);
+
+        keys.Taps.Add(Key.G);
+        t.Frames(10);
+        Assert.NotEqual(drive, driver.gear);
+    }
+
     sealed class PadInput : IInputSource
     {
         public float RightTrigger;
