@@ -19,8 +19,9 @@ namespace Kerbside.Bench;
 /// <summary>
 /// The gameplay scene: how long it takes to build, the cost of a physics step with the car driving on the
 /// busiest course, and (with a display, under xvfb-run) frame times and allocations while driving on level 1
-/// and the busiest course, beside the same course drawn by a bare raylib loop from the same meshes, lights
-/// and camera. Options: --frames N (measured frames per run, default 300).
+/// and the busiest courses (of all, by day, at night), beside the same course drawn by a bare raylib loop
+/// from the same meshes, lights, shadows and camera. Options: --frames N (measured frames per run, default
+/// 300); --only N[,N...] (frame figures of those levels alone, no build or physics figures).
 /// </summary>
 static class LevelBench
 {
@@ -31,10 +32,12 @@ static class LevelBench
     {
         int frames = 300;
         string? shots = null;
+        int[]? only = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out int n) && n > 0) frames = n;
             else if (args[i] == "--shots" && i + 1 < args.Length) shots = args[++i];
+            else if (args[i] == "--only" && i + 1 < args.Length && TryLevels(args[++i], out var levels)) only = levels;
             else { Console.Error.WriteLine($"level: unknown option {args[i]}"); return; }
         }
         if (shots != null)
@@ -43,29 +46,64 @@ static class LevelBench
             return;
         }
         var courses = CourseLibrary.Default;
-        int busiest = Busiest(courses);
-        BuildTime();
-        PhysicsStep(busiest, courses[busiest]);
+        int busiest = Busiest(courses, 1, CourseLibrary.LevelCount);
+        if (only == null)
+        {
+            BuildTime();
+            PhysicsStep(busiest, courses[busiest]);
+        }
 
         if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.WriteLine("level: frame figures need a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return;
         }
-        Frames(frames, busiest);
+        // Level 1, the busiest course of all, the busiest by day and the busiest at night (most lamps).
+        only ??= Distinct(1, busiest, Busiest(courses, 1, 20), BusiestNight(courses));
+        Frames(frames, only);
+    }
+
+    static bool TryLevels(string text, out int[] levels)
+    {
+        var parts = text.Split(',');
+        levels = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], out levels[i]) || levels[i] < 1 || levels[i] > CourseLibrary.LevelCount) return false;
+        return parts.Length > 0;
+    }
+
+    static int[] Distinct(params int[] levels)
+    {
+        var list = new List<int>();
+        foreach (int l in levels) if (!list.Contains(l)) list.Add(l);
+        return list.ToArray();
     }
 
     static void Print(string name, double value, string unit, string? note = null) =>
         Console.WriteLine($"{name}: {value:0.###} {unit}{(note != null ? " (" + note + ")" : "")}");
 
-    /// <summary>The course with the most obstacles (then walls); its dynamic bodies make the physics busiest.</summary>
-    static int Busiest(CourseSet courses)
+    /// <summary>The course from <paramref name="first"/> to <paramref name="last"/> with the most obstacles (then walls); its dynamic bodies make the physics busiest.</summary>
+    static int Busiest(CourseSet courses, int first, int last)
+    {
+        int best = first, score = -1;
+        for (int n = first; n <= last; n++)
+        {
+            var c = courses[n];
+            int s = c.Obstacles.Count * 1000 + c.Walls.Count;
+            if (s > score) { score = s; best = n; }
+        }
+        return best;
+    }
+
+    /// <summary>The night course with the most street lamps, then the most obstacles: the most lights and shadow casters to draw.</summary>
+    static int BusiestNight(CourseSet courses)
     {
         int best = 1, score = -1;
         for (int n = 1; n <= CourseLibrary.LevelCount; n++)
         {
             var c = courses[n];
-            int s = c.Obstacles.Count * 1000 + c.Walls.Count;
+            if (!c.IsNight) continue;
+            int s = c.Lamps.Count * 1000 + c.Obstacles.Count;
             if (s > score) { score = s; best = n; }
         }
         return best;
@@ -179,17 +217,22 @@ static class LevelBench
         return (times[n / 2], times[n * 99 / 100], bytes / (double)n);
     }
 
-    static void Frames(int frames, int busiest)
+    static void Frames(int frames, int[] levels)
     {
-        using var host = NewHost(1);
+        using var host = NewHost(levels[0]);
         host.Scenes.LoadNow(GameScenes.Gameplay);
         host.Screen.Report(1280, 720, false);
         using var window = DesktopWindow.Open(host, 1280, 720, fullScreen: false, withAudio: false);
         if (window == null) return;
-        FramesOf(host, window, 1, frames);
-        GameScenes.PrepareLevel(host, busiest);
-        host.Scenes.LoadNow(GameScenes.Gameplay);
-        FramesOf(host, window, busiest, frames);
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (i > 0)
+            {
+                GameScenes.PrepareLevel(host, levels[i]);
+                host.Scenes.LoadNow(GameScenes.Gameplay);
+            }
+            FramesOf(host, window, levels[i], frames);
+        }
     }
 
     static void FramesOf(GameHost host, DesktopWindow window, int level, int frames)
