@@ -12,8 +12,9 @@ namespace Kerbside.Desktop;
 
 /// <summary>
 /// Draws the 3D content of the active scene: meshes from primitives (static ones merged by material),
-/// sprites, particles, under the sun, the ambient colour, a few lamps and fog. Cameras drawing into a
-/// texture are drawn first; then the screen camera with the highest depth.
+/// sprites, particles, under the sun (with its shadow when it casts one), the ambient colour, every static
+/// lamp baked into a ground map, a few moving lamps and fog. The screen camera with the highest depth is
+/// drawn first, then cameras drawing into a texture.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -29,6 +30,9 @@ sealed unsafe class SceneRenderer : IDisposable
     Scene? _sizedFor;
     readonly TextureCache _textures;
     readonly StaticBatches _static;
+    readonly LampMap _lampMap = new();
+    readonly SunShadow _shadow;
+    bool _shadowOn;
     Raylib_cs.Material _mat, _matInstanced;
 
     readonly List<MeshRenderer> _dynamic = new(256);
@@ -60,7 +64,12 @@ sealed unsafe class SceneRenderer : IDisposable
         _matInstanced = Raylib.LoadMaterialDefault();
         _matInstanced.Shader = _instancedShader.Shader;
         _static = new StaticBatches(_prims);
+        _shadow = new SunShadow(_prims);
     }
+
+    /// <summary>Casters drawn into the sun's shadow mask in the last frame.</summary>
+    public int ShadowCasters => _shadowOn ? _shadow.Casters : 0;
+    public int LampMapRebuilds => _lampMap.Rebuilds;
 
     /// <summary>The camera that draws to the screen: enabled, no target texture, highest depth.</summary>
     public Camera? ScreenCamera { get; private set; }
@@ -74,6 +83,7 @@ sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Culled = 0;
         _static.BeginGather();
+        _lampMap.BeginGather();
         if (!ReferenceEquals(_sizedFor, scene)) SizeGroups(scene);
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -100,6 +110,7 @@ sealed unsafe class SceneRenderer : IDisposable
                         break;
                     case Light l:
                         if (l.Kind == LightKind.Directional) _sun ??= l;
+                        else if (l.IsStatic) _lampMap.Add(l);
                         else _lamps.Add(l);
                         break;
                     case Camera cam:
@@ -112,6 +123,7 @@ sealed unsafe class SceneRenderer : IDisposable
             }
         }
         _static.EndGather();
+        _lampMap.EndGather();
     }
 
     void SizeGroups(Scene scene)
@@ -167,8 +179,40 @@ sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         cam.Aspect = width / (float)Math.Max(1, height);
+        DrawShadow(cam);
         Raylib.ClearBackground(ToRl(cam.BackgroundColor));
         DrawFrom(cam, scene);
+    }
+
+    /// <summary>The sun's shadow mask for this frame, from the casters whose shadow may fall in the screen camera's view.</summary>
+    void DrawShadow(Camera cam)
+    {
+        _shadowOn = false;
+        if (_sun is not { Shadows: true } sun) return;
+        var t = cam.Transform;
+        var view = new Frustum(t, cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip);
+        var sunDir = Vector3.Normalize(sun.Transform.Forward);
+        _shadow.Begin(t.Position, t.Forward, sunDir);
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            var mr = _dynamic[i];
+            if (!mr.CastShadows) continue;
+            var cache = Bounds(mr);
+            var world = mr.Transform.LocalToWorld;
+            WorldSphere(mr, cache, world, out var centre, out float radius);
+            if (!_shadow.Takes(view, centre, radius)) continue;
+            _shadow.AddCaster(centre, radius);
+            var parts = mr.Parts;
+            for (int p = 0; p < parts.Count; p++)
+            {
+                var part = parts[p];
+                // A glowing part is a light of its own, not a body in the sun.
+                if ((part.Material ?? mr.Material).Emissive) continue;
+                _shadow.AddPart(part.Kind, Matrix4x4.Transpose(Primitives.PartMatrix(part) * world));
+            }
+        }
+        _shadow.Draw();
+        _shadowOn = _shadow.Active;
     }
 
     void DrawFrom(Camera cam, Scene scene)
@@ -226,6 +270,16 @@ sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(viewPos, sunDir, sunColor, Rgb(rs.AmbientColor), Rgb(rs.FogColor), fog, n, _lightPos, _lightColor, _lightDir, _lightShape);
         _instancedShader.SetFrame(viewPos, sunDir, sunColor, Rgb(rs.AmbientColor), Rgb(rs.FogColor), fog, n, _lightPos, _lightColor, _lightDir, _lightShape);
         Array.Clear(_chosen);
+
+        _shader.SetShadow(_shadowOn, _shadowOn ? _shadow.Clip : Matrix4x4.Identity);
+        _mat.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowOn ? _shadow.Texture : default;
+        bool lamps = _lampMap.Active;
+        var rect = lamps ? _lampMap.Layout.Rect : Vector4.Zero;
+        _shader.SetLampMap(lamps, rect);
+        _instancedShader.SetLampMap(lamps, rect);
+        var lampTexture = lamps ? _lampMap.Texture : default;
+        _mat.Maps[(int)MaterialMapIndex.Normal].Texture = lampTexture;
+        _matInstanced.Maps[(int)MaterialMapIndex.Normal].Texture = lampTexture;
     }
 
     int WorstSlot(int n)
@@ -248,19 +302,10 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the renderer's opaque parts instanced, or, in the translucent pass, its see-through parts one by one.</summary>
     void DrawRenderer(MeshRenderer mr, bool translucentPass)
     {
-        var cache = mr.BackendData as RendererBounds;
-        if (cache == null || cache.PartsVersion != mr.PartsVersion)
-            mr.BackendData = cache = RendererBounds.Of(mr);
+        var cache = Bounds(mr);
         var world = mr.Transform.LocalToWorld;
-        var centre = Vector3.Transform(cache.Centre, world);
-        var s = mr.Transform.LocalScale;
-        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        for (var p = mr.Transform.Parent; p != null; p = p.Parent)
-        {
-            var ps = p.LocalScale;
-            scale *= MathF.Max(MathF.Abs(ps.X), MathF.Max(MathF.Abs(ps.Y), MathF.Abs(ps.Z)));
-        }
-        if (!_frustum.Visible(centre, cache.Radius * scale)) { if (!translucentPass) Culled++; return; }
+        WorldSphere(mr, cache, world, out var centre, out float radius);
+        if (!_frustum.Visible(centre, radius)) { if (!translucentPass) Culled++; return; }
 
         var parts = mr.Parts;
         for (int i = 0; i < parts.Count; i++)
@@ -270,14 +315,37 @@ sealed unsafe class SceneRenderer : IDisposable
             if (IsTranslucent(material) != translucentPass) continue;
             var m = Primitives.PartMatrix(part) * world;
             var uv = Primitives.UvScale(part, material.MainTexture);
-            if (translucentPass) DrawMesh(_prims.Get(part.Kind), material, uv, m);
+            if (translucentPass) DrawMesh(_prims.Get(part.Kind), material, uv, m, receivesShadow: false);
             else Group(part.Kind, material, uv).Add(Matrix4x4.Transpose(m));
         }
     }
 
-    internal void DrawMesh(Mesh mesh, Material material, Vector2 uvScale, Matrix4x4 world)
+    static RendererBounds Bounds(MeshRenderer mr)
     {
-        _shader.SetSurface(material.Emissive, 0.02f, uvScale, material.MainTexture != null);
+        var cache = mr.BackendData as RendererBounds;
+        if (cache == null || cache.PartsVersion != mr.PartsVersion)
+            mr.BackendData = cache = RendererBounds.Of(mr);
+        return cache;
+    }
+
+    /// <summary>The renderer's bounding sphere in the world, grown by the largest scale on its way up to the root.</summary>
+    static void WorldSphere(MeshRenderer mr, RendererBounds cache, in Matrix4x4 world, out Vector3 centre, out float radius)
+    {
+        centre = Vector3.Transform(cache.Centre, world);
+        var s = mr.Transform.LocalScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        for (var p = mr.Transform.Parent; p != null; p = p.Parent)
+        {
+            var ps = p.LocalScale;
+            scale *= MathF.Max(MathF.Abs(ps.X), MathF.Max(MathF.Abs(ps.Y), MathF.Abs(ps.Z)));
+        }
+        radius = cache.Radius * scale;
+    }
+
+    /// <summary>One mesh with the plain shader; the static course <paramref name="receivesShadow"/>, moving see-through parts do not.</summary>
+    internal void DrawMesh(Mesh mesh, Material material, Vector2 uvScale, Matrix4x4 world, bool receivesShadow)
+    {
+        _shader.SetSurface(material.Emissive, 0.02f, uvScale, material.MainTexture != null, receivesShadow);
         _mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.Color);
         _mat.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
         Raylib.DrawMesh(mesh, _mat, Matrix4x4.Transpose(world));
@@ -366,6 +434,8 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _lampMap.Dispose();
+        _shadow.Dispose();
         _prims.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();
