@@ -268,9 +268,11 @@ static class LevelBench
         for (int i = 0; i < 120; i++) window.Step(1f / 60f);
         var ui = LevelManager.instance!.UIRoot!;
         using var bare = new BareLoop(host.ActiveScene!);
+        using var plain = new BareLoop(host.ActiveScene!, lampsAndShadow: false);
         var screen = new FrameStats(frames);
         var view = new FrameStats(frames);
         var raw = new FrameStats(frames);
+        var rawPlain = new FrameStats(frames);
         const int block = 10;
         for (int done = 0; done < frames + block; done += block)
         {
@@ -281,6 +283,7 @@ static class LevelBench
             window.Step(1f / 60f);
             for (int i = 0; i < block; i++) { clock.Restart(); window.Step(1f / 60f); if (measured) view.Add(clock.Elapsed.TotalMilliseconds); }
             for (int i = 0; i < block; i++) { clock.Restart(); bare.Frame(); if (measured) raw.Add(clock.Elapsed.TotalMilliseconds); }
+            for (int i = 0; i < block; i++) { clock.Restart(); plain.Frame(); if (measured) rawPlain.Add(clock.Elapsed.TotalMilliseconds); }
         }
         int drawCalls = window.Scene.DrawCalls;
         ui.SetActive(true);
@@ -292,11 +295,14 @@ static class LevelBench
         Print(p + ".parked_screen_median", screen.Median, "ms", "car stopped, with the play screen's UI");
         Print(p + ".parked_view_median", view.Median, "ms", $"car stopped, 3D view only, {drawCalls} draw calls");
         Print(p + ".parked_view_p99", view.P99, "ms");
-        Print(p + ".bare_median", raw.Median, "ms", $"bare raylib: same meshes, lights and camera, {bare.DrawCalls} draw calls");
+        Print(p + ".lights", bare.Lamps, "", $"{(CourseLibrary.Default[level].IsNight ? "night" : "day")}: lamps lit (baked and in slots); {window.Scene.ShadowCasters} shadow casters in the renderer, {bare.ShadowCasters} in the bare loop");
+        Print(p + ".bare_median", raw.Median, "ms", $"bare raylib: same meshes, lights, shadows and camera, {bare.DrawCalls} draw calls");
         Print(p + ".bare_p99", raw.P99, "ms");
         Print(p + ".ratio_view_median", view.Median / Math.Max(1e-6, raw.Median), "x", "goal at most 1.2");
         Print(p + ".ratio_view_p99", view.P99 / Math.Max(1e-6, raw.P99), "x");
         Print(p + ".ratio_screen_median", screen.Median / Math.Max(1e-6, raw.Median), "x", "with the UI, against the bare 3D loop");
+        Print(p + ".bare_plain_median", rawPlain.Median, "ms", "the bare loop without the lamp map and the sun's shadow");
+        Print(p + ".ratio_lamps_shadow_median", raw.Median / Math.Max(1e-6, rawPlain.Median), "x", "what the baked lamps and the shadow cost the bare loop");
     }
 
     /// <summary>Pictures of the play screen's states, for looking at: intro, play, pause, failure, revive, clear, choosers.</summary>
@@ -349,8 +355,9 @@ static class LevelBench
     /// <summary>
     /// The scene's visible meshes as they stand, drawn straight with raylib: static parts merged per
     /// material once, moving parts instanced per primitive and material, sprites one by one, under the
-    /// same sun, ambient light, fog and nearest lamps, from the screen camera's pose. No scene graph,
-    /// no culling, nothing gathered per frame.
+    /// same sun, ambient light, fog, baked static lamps and nearest moving lamps, from the screen camera's
+    /// pose; each frame the sun's shadow mask is drawn again from the casters the renderer's rule picks.
+    /// No scene graph, no culling, nothing gathered per frame.
     /// </summary>
     sealed unsafe class BareLoop : IDisposable
     {
@@ -365,6 +372,11 @@ static class LevelBench
 
         readonly Primitives _prims = new();
         readonly LitShader _lit = new(instanced: false), _instanced = new(instanced: true);
+        readonly LampMap _lampMap = new();
+        readonly SunShadow? _shadow;
+        readonly List<(PrimitiveKind Kind, Matrix4x4 M)> _casterParts = new();
+        readonly List<(Vector3 Centre, float Radius)> _casters = new();
+        readonly Vector3 _forward;
         readonly Dictionary<TextureAsset, Texture2D> _textures = new();
         readonly List<(Material M, Mesh Mesh)> _batches = new();
         readonly List<Group> _groups = new();
@@ -380,8 +392,10 @@ static class LevelBench
         readonly Raylib_cs.Color _background;
 
         public int DrawCalls => _batches.Count + _groups.Count + _sprites.Count;
+        public int Lamps { get; }
+        public int ShadowCasters => _casters.Count;
 
-        public BareLoop(Scene scene)
+        public BareLoop(Scene scene, bool lampsAndShadow = true)
         {
             _mat = Raylib.LoadMaterialDefault();
             _mat.Shader = _lit.Shader;
@@ -392,6 +406,8 @@ static class LevelBench
             Camera? cam = null;
             Light? sun = null;
             var lamps = new List<Light>();
+            var statics = new List<Light>();
+            var dynamic = new List<MeshRenderer>();
             var merged = new Dictionary<Material, (List<Vector3> P, List<Vector2> T)>();
             foreach (var go in scene.Objects)
             {
@@ -403,9 +419,13 @@ static class LevelBench
                     {
                         case Camera k when k.TargetTexture == null && (cam == null || k.Depth >= cam.Depth): cam = k; break;
                         case Light l when l.Kind == LightKind.Directional: sun ??= l; break;
+                        case Light { IsStatic: true } l: if (lampsAndShadow) statics.Add(l); break;
                         case Light l: lamps.Add(l); break;
                         case SpriteRenderer sr: _sprites.Add(sr); break;
-                        case MeshRenderer mr: Collect(mr, _prims, merged, _groups); break;
+                        case MeshRenderer mr:
+                            Collect(mr, _prims, merged, _groups);
+                            if (!mr.IsStatic && mr.CastShadows) dynamic.Add(mr);
+                            break;
                     }
                 }
             }
@@ -421,17 +441,39 @@ static class LevelBench
             var rs = RenderSettings.For(scene);
             _sunDir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
             _sunColor = sun != null ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
-            var eye = _eye;
-            // The lamps whose reach comes nearest the eye, as the renderer picks them.
-            lamps.Sort((a, b) => (Vector3.Distance(a.Transform.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.Transform.Position, eye) - b.Range));
-            _lights = Math.Min(LitShader.MaxLights, lamps.Count);
+            // The moving lamps in view whose reach comes nearest the eye, as the renderer picks them.
+            var lights = new SceneLights();
+            foreach (var l in lamps) lights.Add(l);
+            var chosen = new Light?[LitShader.MaxLights];
+            _lights = lights.PickSlots(new Frustum(t, cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip), _eye, chosen);
             for (int i = 0; i < _lights; i++)
             {
-                var l = lamps[i];
-                _lp[i] = l.Transform.Position;
-                _lc[i] = Rgb(l.Color) * l.Intensity;
-                _ld[i] = Vector3.Normalize(l.Transform.Forward);
-                _ls[i] = new Vector2(l.Range, l.Kind == LightKind.Spot ? MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f) : -2f);
+                var d = LampData.Of(chosen[i]!);
+                _lp[i] = d.Position;
+                _lc[i] = d.Color;
+                _ld[i] = d.Direction;
+                _ls[i] = new Vector2(d.Range, d.CosCut);
+            }
+            _lampMap.BeginGather();
+            foreach (var l in statics) _lampMap.Add(l);
+            _lampMap.EndGather();
+            Lamps = statics.Count + _lights;
+            _forward = t.Forward;
+            if (lampsAndShadow && sun is { Shadows: true })
+            {
+                // The casters the renderer would take from this view, chosen once.
+                _shadow = new SunShadow(_prims);
+                var view = new Frustum(t, cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip);
+                _shadow.Begin(_eye, _forward, _sunDir);
+                foreach (var mr in dynamic)
+                {
+                    var world = mr.Transform.LocalToWorld;
+                    SceneRenderer.WorldSphere(mr, RendererBounds.Of(mr), world, out var centre, out float radius);
+                    if (!_shadow.Takes(view, centre, radius)) continue;
+                    _casters.Add((centre, radius));
+                    foreach (var part in mr.Parts)
+                        if (!(part.Material ?? mr.Material).Emissive) _casterParts.Add((part.Kind, Matrix4x4.Transpose(Primitives.PartMatrix(part) * world)));
+                }
             }
             _background = ToRl(cam.BackgroundColor);
             _fog = rs.Fog ? rs.FogDensity : 0f;
@@ -457,14 +499,30 @@ static class LevelBench
         public void Frame()
         {
             Raylib.BeginDrawing();
+            bool shadow = false;
+            if (_shadow != null)
+            {
+                _shadow.Begin(_eye, _forward, _sunDir);
+                foreach (var (c, r) in _casters) _shadow.AddCaster(c, r);
+                foreach (var (k, m) in _casterParts) _shadow.AddPart(k, m);
+                _shadow.Draw();
+                shadow = _shadow.Active;
+            }
             Raylib.ClearBackground(_background);
             Rlgl.SetClipPlanes(_near, _far);
             Raylib.BeginMode3D(_camera);
             _lit.SetFrame(_eye, _sunDir, _sunColor, _ambient, _fogColor, _fog, _lights, _lp, _lc, _ld, _ls);
             _instanced.SetFrame(_eye, _sunDir, _sunColor, _ambient, _fogColor, _fog, _lights, _lp, _lc, _ld, _ls);
+            _lit.SetShadow(shadow, shadow ? _shadow!.Clip : Matrix4x4.Identity);
+            _mat.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow ? _shadow!.Texture : default;
+            var rect = _lampMap.Active ? _lampMap.Layout.Rect : Vector4.Zero;
+            _lit.SetLampMap(_lampMap.Active, rect);
+            _instanced.SetLampMap(_lampMap.Active, rect);
+            _mat.Maps[(int)MaterialMapIndex.Normal].Texture = _lampMap.Active ? _lampMap.Texture : default;
+            _matInst.Maps[(int)MaterialMapIndex.Normal].Texture = _lampMap.Active ? _lampMap.Texture : default;
             foreach (var (m, mesh) in _batches)
             {
-                _lit.SetSurface(m.Emissive, 0.02f, Vector2.One, m.MainTexture != null);
+                _lit.SetSurface(m.Emissive, 0.02f, Vector2.One, m.MainTexture != null, receivesShadow: true);
                 _mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
                 _mat.Maps[(int)MaterialMapIndex.Albedo].Texture = Tex(m.MainTexture);
                 Raylib.DrawMesh(mesh, _mat, Matrix4x4.Identity);
@@ -495,6 +553,8 @@ static class LevelBench
             foreach (var (_, mesh) in _batches) Raylib.UnloadMesh(mesh);
             foreach (var tex in _textures.Values) Raylib.UnloadTexture(tex);
             Raylib.UnloadTexture(_white);
+            _lampMap.Dispose();
+            _shadow?.Dispose();
             _prims.Dispose();
             _lit.Dispose();
             _instanced.Dispose();

@@ -37,15 +37,13 @@ sealed unsafe class SceneRenderer : IDisposable
 
     readonly List<MeshRenderer> _dynamic = new(256);
     readonly List<MeshRenderer> _transparent = new(16);
-    readonly List<Light> _lamps = new(16);
+    readonly SceneLights _lights = new();
     readonly List<Camera> _cameras = new(4);
     readonly List<SpriteRenderer> _sprites = new(32);
     readonly List<ParticleSystem> _particles = new(8);
-    Light? _sun;
 
     readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights], _lightColor = new Vector3[LitShader.MaxLights], _lightDir = new Vector3[LitShader.MaxLights];
     readonly Vector2[] _lightShape = new Vector2[LitShader.MaxLights];
-    readonly float[] _lampScore = new float[LitShader.MaxLights];
     readonly Light?[] _chosen = new Light?[LitShader.MaxLights];
 
     Frustum _frustum;
@@ -77,8 +75,7 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Sorts the scene's visible components into the lists the draw passes walk.</summary>
     public void Gather(Scene scene)
     {
-        _dynamic.Clear(); _transparent.Clear(); _lamps.Clear(); _cameras.Clear(); _sprites.Clear(); _particles.Clear();
-        _sun = null;
+        _dynamic.Clear(); _transparent.Clear(); _lights.Clear(); _cameras.Clear(); _sprites.Clear(); _particles.Clear();
         ScreenCamera = null;
         DrawCalls = 0;
         Culled = 0;
@@ -108,11 +105,7 @@ sealed unsafe class SceneRenderer : IDisposable
                             if (HasTranslucentPart(mr)) _transparent.Add(mr);
                         }
                         break;
-                    case Light l:
-                        if (l.Kind == LightKind.Directional) _sun ??= l;
-                        else if (l.IsStatic) _lampMap.Add(l);
-                        else _lamps.Add(l);
-                        break;
+                    case Light l: _lights.Add(l); break;
                     case Camera cam:
                         _cameras.Add(cam);
                         if (cam.TargetTexture == null && (ScreenCamera == null || cam.Depth >= ScreenCamera.Depth)) ScreenCamera = cam;
@@ -123,6 +116,7 @@ sealed unsafe class SceneRenderer : IDisposable
             }
         }
         _static.EndGather();
+        for (int i = 0; i < _lights.Baked.Count; i++) _lampMap.Add(_lights.Baked[i]);
         _lampMap.EndGather();
     }
 
@@ -188,7 +182,7 @@ sealed unsafe class SceneRenderer : IDisposable
     void DrawShadow(Camera cam)
     {
         _shadowOn = false;
-        if (_sun is not { Shadows: true } sun) return;
+        if (_lights.Sun is not { Shadows: true } sun) return;
         var t = cam.Transform;
         var view = new Frustum(t, cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip);
         var sunDir = Vector3.Normalize(sun.Transform.Forward);
@@ -240,31 +234,20 @@ sealed unsafe class SceneRenderer : IDisposable
     void SetLights(Vector3 viewPos, RenderSettings rs)
     {
         Vector3 sunDir = new(0f, -1f, 0f), sunColor = Vector3.Zero;
-        if (_sun != null)
+        if (_lights.Sun is { } sun)
         {
-            sunDir = Vector3.Normalize(_sun.Transform.Forward);
-            sunColor = Rgb(_sun.Color) * _sun.Intensity;
+            sunDir = Vector3.Normalize(sun.Transform.Forward);
+            sunColor = Rgb(sun.Color) * sun.Intensity;
         }
-        // The lamps nearest the viewer (by how far their reach falls short of it) get the few slots.
-        int n = 0;
-        for (int i = 0; i < _lamps.Count; i++)
-        {
-            var l = _lamps[i];
-            var p = l.Transform.Position;
-            if (!_frustum.Visible(p, l.Range)) continue;
-            float score = Vector3.Distance(p, viewPos) - l.Range;
-            if (n < LitShader.MaxLights) { _chosen[n] = l; _lampScore[n] = score; n++; continue; }
-            int worst = WorstSlot(n);
-            if (score < _lampScore[worst]) { _chosen[worst] = l; _lampScore[worst] = score; }
-        }
+        // Moving lamps nearest the viewer (by how far their reach falls short of it) get the few slots.
+        int n = _lights.PickSlots(_frustum, viewPos, _chosen);
         for (int i = 0; i < n; i++)
         {
-            var l = _chosen[i]!;
-            _lightPos[i] = l.Transform.Position;
-            _lightColor[i] = Rgb(l.Color) * l.Intensity;
-            _lightDir[i] = Vector3.Normalize(l.Transform.Forward);
-            float cosCut = l.Kind == LightKind.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f) : -2f;
-            _lightShape[i] = new Vector2(Math.Max(0.01f, l.Range), cosCut);
+            var d = LampData.Of(_chosen[i]!);
+            _lightPos[i] = d.Position;
+            _lightColor[i] = d.Color;
+            _lightDir[i] = d.Direction;
+            _lightShape[i] = new Vector2(d.Range, d.CosCut);
         }
         var fog = rs.Fog ? rs.FogDensity : 0f;
         _shader.SetFrame(viewPos, sunDir, sunColor, Rgb(rs.AmbientColor), Rgb(rs.FogColor), fog, n, _lightPos, _lightColor, _lightDir, _lightShape);
@@ -280,13 +263,6 @@ sealed unsafe class SceneRenderer : IDisposable
         var lampTexture = lamps ? _lampMap.Texture : default;
         _mat.Maps[(int)MaterialMapIndex.Normal].Texture = lampTexture;
         _matInstanced.Maps[(int)MaterialMapIndex.Normal].Texture = lampTexture;
-    }
-
-    int WorstSlot(int n)
-    {
-        int worst = 0;
-        for (int i = 1; i < n; i++) if (_lampScore[i] > _lampScore[worst]) worst = i;
-        return worst;
     }
 
     static bool IsTranslucent(Material m) => m.Color.A < 0.999f;
@@ -329,7 +305,7 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The renderer's bounding sphere in the world, grown by the largest scale on its way up to the root.</summary>
-    static void WorldSphere(MeshRenderer mr, RendererBounds cache, in Matrix4x4 world, out Vector3 centre, out float radius)
+    internal static void WorldSphere(MeshRenderer mr, RendererBounds cache, in Matrix4x4 world, out Vector3 centre, out float radius)
     {
         centre = Vector3.Transform(cache.Centre, world);
         var s = mr.Transform.LocalScale;

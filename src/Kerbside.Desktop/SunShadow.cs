@@ -49,6 +49,10 @@ readonly struct ShadowBox
         return MathF.Abs(p.X) <= half && MathF.Abs(p.Y) <= half;
     }
 
+    /// <summary>Whether a caster with this world sphere goes in the mask: all of it in the square, and its shadow may fall in view.</summary>
+    public bool Takes(in Frustum view, Vector3 centre, float radius) =>
+        Holds(centre, radius) && SunShadow.ShadowInView(view, centre, radius, Dir);
+
     /// <summary>World to clip space for depths from <paramref name="zNear"/> to <paramref name="zFar"/> along the light (System.Numerics rows).</summary>
     public Matrix4x4 ToClip(float zNear, float zFar)
     {
@@ -148,8 +152,7 @@ sealed unsafe class SunShadow : IDisposable
     }
 
     /// <summary>Whether a caster with this world sphere goes in the mask; if so, add its parts with <see cref="AddPart"/>.</summary>
-    public bool Takes(in Frustum view, Vector3 centre, float radius) =>
-        _box.Holds(centre, radius) && ShadowInView(view, centre, radius, _box.Dir);
+    public bool Takes(in Frustum view, Vector3 centre, float radius) => _box.Takes(view, centre, radius);
 
     public void AddCaster(Vector3 centre, float radius)
     {
