@@ -128,7 +128,8 @@ sealed unsafe class SunShadow : IDisposable
         _target = Raylib.LoadRenderTexture(Size, Size);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
-        for (int i = 0; i < _matrices.Length; i++) _matrices[i] = new Matrix4x4[64];
+        // Room for a busy course at once, so casters coming into view in play grow no array.
+        for (int i = 0; i < _matrices.Length; i++) _matrices[i] = new Matrix4x4[512];
     }
 
     /// <summary>
