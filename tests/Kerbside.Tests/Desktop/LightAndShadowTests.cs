@@ -267,4 +267,29 @@ public class LightAndShadowTests
             Assert.Equal(0f, rgb[((layout.Height - 1) * layout.Width + i) * 3]);
         }
     }
+
+    [Fact]
+    public void LampMap_BakesAtEveryTexelWhatTheLampsSumThere_InEveryColour()
+    {
+        var lamps = new[]
+        {
+            new LampData(new Vector3(-3f, 4.9f, 2f), new Vector3(2.6f, 2.2f, 1.56f), -Vector3.UnitY, 6f, LampData.NoCone),
+            new LampData(new Vector3(4f, 4.9f, -1f), new Vector3(0.5f, 1f, 2f), -Vector3.UnitY, 7f, LampData.NoCone),
+            new LampData(new Vector3(0f, 3f, 6f), new Vector3(1f, 1f, 1f), Vector3.Normalize(new Vector3(0f, -1f, -1f)), 8f, 0.8f),
+        };
+        var layout = LampMap.LayoutFor(lamps);
+        var rgb = new float[layout.Width * layout.Height * 3];
+        LampMap.Bake(lamps, layout, rgb);
+        for (int j = 0; j < layout.Height; j++)
+            for (int i = 0; i < layout.Width; i++)
+            {
+                var at = layout.TexelCentre(i, j, LampMap.GroundY);
+                var sum = Vector3.Zero;
+                foreach (var l in lamps) sum += l.LightAt(at, Vector3.UnitY);
+                int k = (j * layout.Width + i) * 3;
+                Assert.Equal(sum.X, rgb[k], 4);
+                Assert.Equal(sum.Y, rgb[k + 1], 4);
+                Assert.Equal(sum.Z, rgb[k + 2], 4);
+            }
+    }
 }
