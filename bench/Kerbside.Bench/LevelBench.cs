@@ -19,8 +19,9 @@ namespace Kerbside.Bench;
 /// <summary>
 /// The gameplay scene: how long it takes to build, the cost of a physics step with the car driving on the
 /// busiest course, and (with a display, under xvfb-run) frame times and allocations while driving on level 1
-/// and the busiest course, beside the same course drawn by a bare raylib loop from the same meshes, lights
-/// and camera. Options: --frames N (measured frames per run, default 300).
+/// and the busiest courses (of all, by day, at night), beside the same course drawn by a bare raylib loop
+/// from the same meshes, lights, shadows and camera. Options: --frames N (measured frames per run, default
+/// 300); --only N[,N...] (frame figures of those levels alone, no build or physics figures).
 /// </summary>
 static class LevelBench
 {
@@ -31,10 +32,12 @@ static class LevelBench
     {
         int frames = 300;
         string? shots = null;
+        int[]? only = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out int n) && n > 0) frames = n;
             else if (args[i] == "--shots" && i + 1 < args.Length) shots = args[++i];
+            else if (args[i] == "--only" && i + 1 < args.Length && TryLevels(args[++i], out var levels)) only = levels;
             else { Console.Error.WriteLine($"level: unknown option {args[i]}"); return; }
         }
         if (shots != null)
@@ -43,29 +46,64 @@ static class LevelBench
             return;
         }
         var courses = CourseLibrary.Default;
-        int busiest = Busiest(courses);
-        BuildTime();
-        PhysicsStep(busiest, courses[busiest]);
+        int busiest = Busiest(courses, 1, CourseLibrary.LevelCount);
+        if (only == null)
+        {
+            BuildTime();
+            PhysicsStep(busiest, courses[busiest]);
+        }
 
         if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.WriteLine("level: frame figures need a display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return;
         }
-        Frames(frames, busiest);
+        // Level 1, the busiest course of all, the busiest by day and the busiest at night (most lamps).
+        only ??= Distinct(1, busiest, Busiest(courses, 1, 20), BusiestNight(courses));
+        Frames(frames, only);
+    }
+
+    static bool TryLevels(string text, out int[] levels)
+    {
+        var parts = text.Split(',');
+        levels = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], out levels[i]) || levels[i] < 1 || levels[i] > CourseLibrary.LevelCount) return false;
+        return parts.Length > 0;
+    }
+
+    static int[] Distinct(params int[] levels)
+    {
+        var list = new List<int>();
+        foreach (int l in levels) if (!list.Contains(l)) list.Add(l);
+        return list.ToArray();
     }
 
     static void Print(string name, double value, string unit, string? note = null) =>
         Console.WriteLine($"{name}: {value:0.###} {unit}{(note != null ? " (" + note + ")" : "")}");
 
-    /// <summary>The course with the most obstacles (then walls); its dynamic bodies make the physics busiest.</summary>
-    static int Busiest(CourseSet courses)
+    /// <summary>The course from <paramref name="first"/> to <paramref name="last"/> with the most obstacles (then walls); its dynamic bodies make the physics busiest.</summary>
+    static int Busiest(CourseSet courses, int first, int last)
+    {
+        int best = first, score = -1;
+        for (int n = first; n <= last; n++)
+        {
+            var c = courses[n];
+            int s = c.Obstacles.Count * 1000 + c.Walls.Count;
+            if (s > score) { score = s; best = n; }
+        }
+        return best;
+    }
+
+    /// <summary>The night course with the most street lamps, then the most obstacles: the most lights and shadow casters to draw.</summary>
+    static int BusiestNight(CourseSet courses)
     {
         int best = 1, score = -1;
         for (int n = 1; n <= CourseLibrary.LevelCount; n++)
         {
             var c = courses[n];
-            int s = c.Obstacles.Count * 1000 + c.Walls.Count;
+            if (!c.IsNight) continue;
+            int s = c.Lamps.Count * 1000 + c.Obstacles.Count;
             if (s > score) { score = s; best = n; }
         }
         return best;
@@ -179,17 +217,22 @@ static class LevelBench
         return (times[n / 2], times[n * 99 / 100], bytes / (double)n);
     }
 
-    static void Frames(int frames, int busiest)
+    static void Frames(int frames, int[] levels)
     {
-        using var host = NewHost(1);
+        using var host = NewHost(levels[0]);
         host.Scenes.LoadNow(GameScenes.Gameplay);
         host.Screen.Report(1280, 720, false);
         using var window = DesktopWindow.Open(host, 1280, 720, fullScreen: false, withAudio: false);
         if (window == null) return;
-        FramesOf(host, window, 1, frames);
-        GameScenes.PrepareLevel(host, busiest);
-        host.Scenes.LoadNow(GameScenes.Gameplay);
-        FramesOf(host, window, busiest, frames);
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (i > 0)
+            {
+                GameScenes.PrepareLevel(host, levels[i]);
+                host.Scenes.LoadNow(GameScenes.Gameplay);
+            }
+            FramesOf(host, window, levels[i], frames);
+        }
     }
 
     static void FramesOf(GameHost host, DesktopWindow window, int level, int frames)
@@ -225,9 +268,11 @@ static class LevelBench
         for (int i = 0; i < 120; i++) window.Step(1f / 60f);
         var ui = LevelManager.instance!.UIRoot!;
         using var bare = new BareLoop(host.ActiveScene!);
+        using var plain = new BareLoop(host.ActiveScene!, lampsAndShadow: false);
         var screen = new FrameStats(frames);
         var view = new FrameStats(frames);
         var raw = new FrameStats(frames);
+        var rawPlain = new FrameStats(frames);
         const int block = 10;
         for (int done = 0; done < frames + block; done += block)
         {
@@ -238,6 +283,7 @@ static class LevelBench
             window.Step(1f / 60f);
             for (int i = 0; i < block; i++) { clock.Restart(); window.Step(1f / 60f); if (measured) view.Add(clock.Elapsed.TotalMilliseconds); }
             for (int i = 0; i < block; i++) { clock.Restart(); bare.Frame(); if (measured) raw.Add(clock.Elapsed.TotalMilliseconds); }
+            for (int i = 0; i < block; i++) { clock.Restart(); plain.Frame(); if (measured) rawPlain.Add(clock.Elapsed.TotalMilliseconds); }
         }
         int drawCalls = window.Scene.DrawCalls;
         ui.SetActive(true);
@@ -249,11 +295,14 @@ static class LevelBench
         Print(p + ".parked_screen_median", screen.Median, "ms", "car stopped, with the play screen's UI");
         Print(p + ".parked_view_median", view.Median, "ms", $"car stopped, 3D view only, {drawCalls} draw calls");
         Print(p + ".parked_view_p99", view.P99, "ms");
-        Print(p + ".bare_median", raw.Median, "ms", $"bare raylib: same meshes, lights and camera, {bare.DrawCalls} draw calls");
+        Print(p + ".lights", bare.Lamps, "", $"{(CourseLibrary.Default[level].IsNight ? "night" : "day")}: lamps lit (baked and in slots); {window.Scene.ShadowCasters} shadow casters in the renderer, {bare.ShadowCasters} in the bare loop");
+        Print(p + ".bare_median", raw.Median, "ms", $"bare raylib: same meshes, lights, shadows and camera, {bare.DrawCalls} draw calls");
         Print(p + ".bare_p99", raw.P99, "ms");
         Print(p + ".ratio_view_median", view.Median / Math.Max(1e-6, raw.Median), "x", "goal at most 1.2");
         Print(p + ".ratio_view_p99", view.P99 / Math.Max(1e-6, raw.P99), "x");
         Print(p + ".ratio_screen_median", screen.Median / Math.Max(1e-6, raw.Median), "x", "with the UI, against the bare 3D loop");
+        Print(p + ".bare_plain_median", rawPlain.Median, "ms", "the bare loop without the lamp map and the sun's shadow");
+        Print(p + ".ratio_lamps_shadow_median", raw.Median / Math.Max(1e-6, rawPlain.Median), "x", "what the baked lamps and the shadow cost the bare loop");
     }
 
     /// <summary>Pictures of the play screen's states, for looking at: intro, play, pause, failure, revive, clear, choosers.</summary>
@@ -306,8 +355,9 @@ static class LevelBench
     /// <summary>
     /// The scene's visible meshes as they stand, drawn straight with raylib: static parts merged per
     /// material once, moving parts instanced per primitive and material, sprites one by one, under the
-    /// same sun, ambient light, fog and nearest lamps, from the screen camera's pose. No scene graph,
-    /// no culling, nothing gathered per frame.
+    /// same sun, ambient light, fog, baked static lamps and nearest moving lamps, from the screen camera's
+    /// pose; each frame the sun's shadow mask is drawn again from the casters the renderer's rule picks.
+    /// No scene graph, no culling, nothing gathered per frame.
     /// </summary>
     sealed unsafe class BareLoop : IDisposable
     {
@@ -322,6 +372,11 @@ static class LevelBench
 
         readonly Primitives _prims = new();
         readonly LitShader _lit = new(instanced: false), _instanced = new(instanced: true);
+        readonly LampMap _lampMap = new();
+        readonly SunShadow? _shadow;
+        readonly List<(PrimitiveKind Kind, Matrix4x4 M)> _casterParts = new();
+        readonly List<(Vector3 Centre, float Radius)> _casters = new();
+        readonly Vector3 _forward;
         readonly Dictionary<TextureAsset, Texture2D> _textures = new();
         readonly List<(Material M, Mesh Mesh)> _batches = new();
         readonly List<Group> _groups = new();
@@ -337,8 +392,10 @@ static class LevelBench
         readonly Raylib_cs.Color _background;
 
         public int DrawCalls => _batches.Count + _groups.Count + _sprites.Count;
+        public int Lamps { get; }
+        public int ShadowCasters => _casters.Count;
 
-        public BareLoop(Scene scene)
+        public BareLoop(Scene scene, bool lampsAndShadow = true)
         {
             _mat = Raylib.LoadMaterialDefault();
             _mat.Shader = _lit.Shader;
@@ -349,6 +406,8 @@ static class LevelBench
             Camera? cam = null;
             Light? sun = null;
             var lamps = new List<Light>();
+            var statics = new List<Light>();
+            var dynamic = new List<MeshRenderer>();
             var merged = new Dictionary<Material, (List<Vector3> P, List<Vector2> T)>();
             foreach (var go in scene.Objects)
             {
@@ -360,9 +419,13 @@ static class LevelBench
                     {
                         case Camera k when k.TargetTexture == null && (cam == null || k.Depth >= cam.Depth): cam = k; break;
                         case Light l when l.Kind == LightKind.Directional: sun ??= l; break;
+                        case Light { IsStatic: true } l: if (lampsAndShadow) statics.Add(l); break;
                         case Light l: lamps.Add(l); break;
                         case SpriteRenderer sr: _sprites.Add(sr); break;
-                        case MeshRenderer mr: Collect(mr, _prims, merged, _groups); break;
+                        case MeshRenderer mr:
+                            Collect(mr, _prims, merged, _groups);
+                            if (!mr.IsStatic && mr.CastShadows) dynamic.Add(mr);
+                            break;
                     }
                 }
             }
@@ -378,17 +441,39 @@ static class LevelBench
             var rs = RenderSettings.For(scene);
             _sunDir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
             _sunColor = sun != null ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
-            var eye = _eye;
-            // The lamps whose reach comes nearest the eye, as the renderer picks them.
-            lamps.Sort((a, b) => (Vector3.Distance(a.Transform.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.Transform.Position, eye) - b.Range));
-            _lights = Math.Min(LitShader.MaxLights, lamps.Count);
+            // The moving lamps in view whose reach comes nearest the eye, as the renderer picks them.
+            var lights = new SceneLights();
+            foreach (var l in lamps) lights.Add(l);
+            var chosen = new Light?[LitShader.MaxLights];
+            _lights = lights.PickSlots(new Frustum(t, cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip), _eye, chosen);
             for (int i = 0; i < _lights; i++)
             {
-                var l = lamps[i];
-                _lp[i] = l.Transform.Position;
-                _lc[i] = Rgb(l.Color) * l.Intensity;
-                _ld[i] = Vector3.Normalize(l.Transform.Forward);
-                _ls[i] = new Vector2(l.Range, l.Kind == LightKind.Spot ? MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f) : -2f);
+                var d = LampData.Of(chosen[i]!);
+                _lp[i] = d.Position;
+                _lc[i] = d.Color;
+                _ld[i] = d.Direction;
+                _ls[i] = new Vector2(d.Range, d.CosCut);
+            }
+            _lampMap.BeginGather();
+            foreach (var l in statics) _lampMap.Add(l);
+            _lampMap.EndGather();
+            Lamps = statics.Count + _lights;
+            _forward = t.Forward;
+            if (lampsAndShadow && sun is { Shadows: true })
+            {
+                // The casters the renderer would take from this view, chosen once.
+                _shadow = new SunShadow(_prims);
+                var view = new Frustum(t, cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip);
+                _shadow.Begin(_eye, _forward, _sunDir);
+                foreach (var mr in dynamic)
+                {
+                    var world = mr.Transform.LocalToWorld;
+                    SceneRenderer.WorldSphere(mr, RendererBounds.Of(mr), world, out var centre, out float radius);
+                    if (!_shadow.Takes(view, centre, radius)) continue;
+                    _casters.Add((centre, radius));
+                    foreach (var part in mr.Parts)
+                        if (!(part.Material ?? mr.Material).Emissive) _casterParts.Add((part.Kind, Matrix4x4.Transpose(Primitives.PartMatrix(part) * world)));
+                }
             }
             _background = ToRl(cam.BackgroundColor);
             _fog = rs.Fog ? rs.FogDensity : 0f;
@@ -414,14 +499,30 @@ static class LevelBench
         public void Frame()
         {
             Raylib.BeginDrawing();
+            bool shadow = false;
+            if (_shadow != null)
+            {
+                _shadow.Begin(_eye, _forward, _sunDir);
+                foreach (var (c, r) in _casters) _shadow.AddCaster(c, r);
+                foreach (var (k, m) in _casterParts) _shadow.AddPart(k, m);
+                _shadow.Draw();
+                shadow = _shadow.Active;
+            }
             Raylib.ClearBackground(_background);
             Rlgl.SetClipPlanes(_near, _far);
             Raylib.BeginMode3D(_camera);
             _lit.SetFrame(_eye, _sunDir, _sunColor, _ambient, _fogColor, _fog, _lights, _lp, _lc, _ld, _ls);
             _instanced.SetFrame(_eye, _sunDir, _sunColor, _ambient, _fogColor, _fog, _lights, _lp, _lc, _ld, _ls);
+            _lit.SetShadow(shadow, shadow ? _shadow!.Clip : Matrix4x4.Identity);
+            _mat.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow ? _shadow!.Texture : default;
+            var rect = _lampMap.Active ? _lampMap.Layout.Rect : Vector4.Zero;
+            _lit.SetLampMap(_lampMap.Active, rect);
+            _instanced.SetLampMap(_lampMap.Active, rect);
+            _mat.Maps[(int)MaterialMapIndex.Normal].Texture = _lampMap.Active ? _lampMap.Texture : default;
+            _matInst.Maps[(int)MaterialMapIndex.Normal].Texture = _lampMap.Active ? _lampMap.Texture : default;
             foreach (var (m, mesh) in _batches)
             {
-                _lit.SetSurface(m.Emissive, 0.02f, Vector2.One, m.MainTexture != null);
+                _lit.SetSurface(m.Emissive, 0.02f, Vector2.One, m.MainTexture != null, receivesShadow: true);
                 _mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
                 _mat.Maps[(int)MaterialMapIndex.Albedo].Texture = Tex(m.MainTexture);
                 Raylib.DrawMesh(mesh, _mat, Matrix4x4.Identity);
@@ -452,6 +553,8 @@ static class LevelBench
             foreach (var (_, mesh) in _batches) Raylib.UnloadMesh(mesh);
             foreach (var tex in _textures.Values) Raylib.UnloadTexture(tex);
             Raylib.UnloadTexture(_white);
+            _lampMap.Dispose();
+            _shadow?.Dispose();
             _prims.Dispose();
             _lit.Dispose();
             _instanced.Dispose();

@@ -12,8 +12,9 @@ namespace Kerbside.Desktop;
 
 /// <summary>
 /// Draws the 3D content of the active scene: meshes from primitives (static ones merged by material),
-/// sprites, particles, under the sun, the ambient colour, a few lamps and fog. Cameras drawing into a
-/// texture are drawn first; then the screen camera with the highest depth.
+/// sprites, particles, under the sun (with its shadow when it casts one), the ambient colour, every static
+/// lamp baked into a ground map, a few moving lamps and fog. The screen camera with the highest depth is
+/// drawn first, then cameras drawing into a texture.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -29,19 +30,20 @@ sealed unsafe class SceneRenderer : IDisposable
     Scene? _sizedFor;
     readonly TextureCache _textures;
     readonly StaticBatches _static;
+    readonly LampMap _lampMap = new();
+    readonly SunShadow _shadow;
+    bool _shadowOn;
     Raylib_cs.Material _mat, _matInstanced;
 
     readonly List<MeshRenderer> _dynamic = new(256);
     readonly List<MeshRenderer> _transparent = new(16);
-    readonly List<Light> _lamps = new(16);
+    readonly SceneLights _lights = new();
     readonly List<Camera> _cameras = new(4);
     readonly List<SpriteRenderer> _sprites = new(32);
     readonly List<ParticleSystem> _particles = new(8);
-    Light? _sun;
 
     readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights], _lightColor = new Vector3[LitShader.MaxLights], _lightDir = new Vector3[LitShader.MaxLights];
     readonly Vector2[] _lightShape = new Vector2[LitShader.MaxLights];
-    readonly float[] _lampScore = new float[LitShader.MaxLights];
     readonly Light?[] _chosen = new Light?[LitShader.MaxLights];
 
     Frustum _frustum;
@@ -60,7 +62,12 @@ sealed unsafe class SceneRenderer : IDisposable
         _matInstanced = Raylib.LoadMaterialDefault();
         _matInstanced.Shader = _instancedShader.Shader;
         _static = new StaticBatches(_prims);
+        _shadow = new SunShadow(_prims);
     }
+
+    /// <summary>Casters drawn into the sun's shadow mask in the last frame.</summary>
+    public int ShadowCasters => _shadowOn ? _shadow.Casters : 0;
+    public int LampMapRebuilds => _lampMap.Rebuilds;
 
     /// <summary>The camera that draws to the screen: enabled, no target texture, highest depth.</summary>
     public Camera? ScreenCamera { get; private set; }
@@ -68,12 +75,12 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Sorts the scene's visible components into the lists the draw passes walk.</summary>
     public void Gather(Scene scene)
     {
-        _dynamic.Clear(); _transparent.Clear(); _lamps.Clear(); _cameras.Clear(); _sprites.Clear(); _particles.Clear();
-        _sun = null;
+        _dynamic.Clear(); _transparent.Clear(); _lights.Clear(); _cameras.Clear(); _sprites.Clear(); _particles.Clear();
         ScreenCamera = null;
         DrawCalls = 0;
         Culled = 0;
         _static.BeginGather();
+        _lampMap.BeginGather();
         if (!ReferenceEquals(_sizedFor, scene)) SizeGroups(scene);
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -98,10 +105,7 @@ sealed unsafe class SceneRenderer : IDisposable
                             if (HasTranslucentPart(mr)) _transparent.Add(mr);
                         }
                         break;
-                    case Light l:
-                        if (l.Kind == LightKind.Directional) _sun ??= l;
-                        else _lamps.Add(l);
-                        break;
+                    case Light l: _lights.Add(l); break;
                     case Camera cam:
                         _cameras.Add(cam);
                         if (cam.TargetTexture == null && (ScreenCamera == null || cam.Depth >= ScreenCamera.Depth)) ScreenCamera = cam;
@@ -112,6 +116,8 @@ sealed unsafe class SceneRenderer : IDisposable
             }
         }
         _static.EndGather();
+        for (int i = 0; i < _lights.Baked.Count; i++) _lampMap.Add(_lights.Baked[i]);
+        _lampMap.EndGather();
     }
 
     void SizeGroups(Scene scene)
@@ -167,8 +173,40 @@ sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         cam.Aspect = width / (float)Math.Max(1, height);
+        DrawShadow(cam);
         Raylib.ClearBackground(ToRl(cam.BackgroundColor));
         DrawFrom(cam, scene);
+    }
+
+    /// <summary>The sun's shadow mask for this frame, from the casters whose shadow may fall in the screen camera's view.</summary>
+    void DrawShadow(Camera cam)
+    {
+        _shadowOn = false;
+        if (_lights.Sun is not { Shadows: true } sun) return;
+        var t = cam.Transform;
+        var view = new Frustum(t, cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip);
+        var sunDir = Vector3.Normalize(sun.Transform.Forward);
+        _shadow.Begin(t.Position, t.Forward, sunDir);
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            var mr = _dynamic[i];
+            if (!mr.CastShadows) continue;
+            var cache = Bounds(mr);
+            var world = mr.Transform.LocalToWorld;
+            WorldSphere(mr, cache, world, out var centre, out float radius);
+            if (!_shadow.Takes(view, centre, radius)) continue;
+            _shadow.AddCaster(centre, radius);
+            var parts = mr.Parts;
+            for (int p = 0; p < parts.Count; p++)
+            {
+                var part = parts[p];
+                // A glowing part is a light of its own, not a body in the sun.
+                if ((part.Material ?? mr.Material).Emissive) continue;
+                _shadow.AddPart(part.Kind, Matrix4x4.Transpose(Primitives.PartMatrix(part) * world));
+            }
+        }
+        _shadow.Draw();
+        _shadowOn = _shadow.Active;
     }
 
     void DrawFrom(Camera cam, Scene scene)
@@ -196,43 +234,35 @@ sealed unsafe class SceneRenderer : IDisposable
     void SetLights(Vector3 viewPos, RenderSettings rs)
     {
         Vector3 sunDir = new(0f, -1f, 0f), sunColor = Vector3.Zero;
-        if (_sun != null)
+        if (_lights.Sun is { } sun)
         {
-            sunDir = Vector3.Normalize(_sun.Transform.Forward);
-            sunColor = Rgb(_sun.Color) * _sun.Intensity;
+            sunDir = Vector3.Normalize(sun.Transform.Forward);
+            sunColor = Rgb(sun.Color) * sun.Intensity;
         }
-        // The lamps nearest the viewer (by how far their reach falls short of it) get the few slots.
-        int n = 0;
-        for (int i = 0; i < _lamps.Count; i++)
-        {
-            var l = _lamps[i];
-            var p = l.Transform.Position;
-            if (!_frustum.Visible(p, l.Range)) continue;
-            float score = Vector3.Distance(p, viewPos) - l.Range;
-            if (n < LitShader.MaxLights) { _chosen[n] = l; _lampScore[n] = score; n++; continue; }
-            int worst = WorstSlot(n);
-            if (score < _lampScore[worst]) { _chosen[worst] = l; _lampScore[worst] = score; }
-        }
+        // Moving lamps nearest the viewer (by how far their reach falls short of it) get the few slots.
+        int n = _lights.PickSlots(_frustum, viewPos, _chosen);
         for (int i = 0; i < n; i++)
         {
-            var l = _chosen[i]!;
-            _lightPos[i] = l.Transform.Position;
-            _lightColor[i] = Rgb(l.Color) * l.Intensity;
-            _lightDir[i] = Vector3.Normalize(l.Transform.Forward);
-            float cosCut = l.Kind == LightKind.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f) : -2f;
-            _lightShape[i] = new Vector2(Math.Max(0.01f, l.Range), cosCut);
+            var d = LampData.Of(_chosen[i]!);
+            _lightPos[i] = d.Position;
+            _lightColor[i] = d.Color;
+            _lightDir[i] = d.Direction;
+            _lightShape[i] = new Vector2(d.Range, d.CosCut);
         }
         var fog = rs.Fog ? rs.FogDensity : 0f;
         _shader.SetFrame(viewPos, sunDir, sunColor, Rgb(rs.AmbientColor), Rgb(rs.FogColor), fog, n, _lightPos, _lightColor, _lightDir, _lightShape);
         _instancedShader.SetFrame(viewPos, sunDir, sunColor, Rgb(rs.AmbientColor), Rgb(rs.FogColor), fog, n, _lightPos, _lightColor, _lightDir, _lightShape);
         Array.Clear(_chosen);
-    }
 
-    int WorstSlot(int n)
-    {
-        int worst = 0;
-        for (int i = 1; i < n; i++) if (_lampScore[i] > _lampScore[worst]) worst = i;
-        return worst;
+        _shader.SetShadow(_shadowOn, _shadowOn ? _shadow.Clip : Matrix4x4.Identity);
+        _mat.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowOn ? _shadow.Texture : default;
+        bool lamps = _lampMap.Active;
+        var rect = lamps ? _lampMap.Layout.Rect : Vector4.Zero;
+        _shader.SetLampMap(lamps, rect);
+        _instancedShader.SetLampMap(lamps, rect);
+        var lampTexture = lamps ? _lampMap.Texture : default;
+        _mat.Maps[(int)MaterialMapIndex.Normal].Texture = lampTexture;
+        _matInstanced.Maps[(int)MaterialMapIndex.Normal].Texture = lampTexture;
     }
 
     static bool IsTranslucent(Material m) => m.Color.A < 0.999f;
@@ -248,19 +278,10 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the renderer's opaque parts instanced, or, in the translucent pass, its see-through parts one by one.</summary>
     void DrawRenderer(MeshRenderer mr, bool translucentPass)
     {
-        var cache = mr.BackendData as RendererBounds;
-        if (cache == null || cache.PartsVersion != mr.PartsVersion)
-            mr.BackendData = cache = RendererBounds.Of(mr);
+        var cache = Bounds(mr);
         var world = mr.Transform.LocalToWorld;
-        var centre = Vector3.Transform(cache.Centre, world);
-        var s = mr.Transform.LocalScale;
-        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        for (var p = mr.Transform.Parent; p != null; p = p.Parent)
-        {
-            var ps = p.LocalScale;
-            scale *= MathF.Max(MathF.Abs(ps.X), MathF.Max(MathF.Abs(ps.Y), MathF.Abs(ps.Z)));
-        }
-        if (!_frustum.Visible(centre, cache.Radius * scale)) { if (!translucentPass) Culled++; return; }
+        WorldSphere(mr, cache, world, out var centre, out float radius);
+        if (!_frustum.Visible(centre, radius)) { if (!translucentPass) Culled++; return; }
 
         var parts = mr.Parts;
         for (int i = 0; i < parts.Count; i++)
@@ -270,14 +291,37 @@ sealed unsafe class SceneRenderer : IDisposable
             if (IsTranslucent(material) != translucentPass) continue;
             var m = Primitives.PartMatrix(part) * world;
             var uv = Primitives.UvScale(part, material.MainTexture);
-            if (translucentPass) DrawMesh(_prims.Get(part.Kind), material, uv, m);
+            if (translucentPass) DrawMesh(_prims.Get(part.Kind), material, uv, m, receivesShadow: false);
             else Group(part.Kind, material, uv).Add(Matrix4x4.Transpose(m));
         }
     }
 
-    internal void DrawMesh(Mesh mesh, Material material, Vector2 uvScale, Matrix4x4 world)
+    static RendererBounds Bounds(MeshRenderer mr)
     {
-        _shader.SetSurface(material.Emissive, 0.02f, uvScale, material.MainTexture != null);
+        var cache = mr.BackendData as RendererBounds;
+        if (cache == null || cache.PartsVersion != mr.PartsVersion)
+            mr.BackendData = cache = RendererBounds.Of(mr);
+        return cache;
+    }
+
+    /// <summary>The renderer's bounding sphere in the world, grown by the largest scale on its way up to the root.</summary>
+    internal static void WorldSphere(MeshRenderer mr, RendererBounds cache, in Matrix4x4 world, out Vector3 centre, out float radius)
+    {
+        centre = Vector3.Transform(cache.Centre, world);
+        var s = mr.Transform.LocalScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        for (var p = mr.Transform.Parent; p != null; p = p.Parent)
+        {
+            var ps = p.LocalScale;
+            scale *= MathF.Max(MathF.Abs(ps.X), MathF.Max(MathF.Abs(ps.Y), MathF.Abs(ps.Z)));
+        }
+        radius = cache.Radius * scale;
+    }
+
+    /// <summary>One mesh with the plain shader; the static course <paramref name="receivesShadow"/>, moving see-through parts do not.</summary>
+    internal void DrawMesh(Mesh mesh, Material material, Vector2 uvScale, Matrix4x4 world, bool receivesShadow)
+    {
+        _shader.SetSurface(material.Emissive, 0.02f, uvScale, material.MainTexture != null, receivesShadow);
         _mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.Color);
         _mat.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
         Raylib.DrawMesh(mesh, _mat, Matrix4x4.Transpose(world));
@@ -366,6 +410,8 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _lampMap.Dispose();
+        _shadow.Dispose();
         _prims.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();

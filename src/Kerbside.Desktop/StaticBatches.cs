@@ -88,7 +88,7 @@ sealed class StaticBatches(Primitives prims) : IDisposable
         {
             var b = _batches[i];
             if (!frustum.Visible(b.Centre, b.Radius)) continue;
-            renderer.DrawMesh(b.Mesh, b.Material, Vector2.One, Matrix4x4.Identity);
+            renderer.DrawMesh(b.Mesh, b.Material, Vector2.One, Matrix4x4.Identity, receivesShadow: true);
         }
     }
 

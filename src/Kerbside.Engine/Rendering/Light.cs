@@ -14,4 +14,8 @@ public sealed class Light : Component
     public float Range { get; set; } = 10f;
     /// <summary>Full cone angle in degrees, for spot lights.</summary>
     public float SpotAngle { get; set; } = 45f;
+    /// <summary>Never moves once built (a street lamp): the backend may bake its light onto the ground, so any number of them cost alike.</summary>
+    public bool IsStatic { get; set; }
+    /// <summary>For the sun: moving renderers that cast shadows darken the ground under them.</summary>
+    public bool Shadows { get; set; }
 }

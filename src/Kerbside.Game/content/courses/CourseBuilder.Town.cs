@@ -40,6 +40,7 @@ public static partial class CourseBuilder
         light.Color = S.LampLight;
         light.Range = S.LampRange;
         light.Intensity = S.LampIntensity;
+        light.IsStatic = true;
         return light;
     }
 

@@ -72,8 +72,8 @@ public static class CourseSettings
     public const float LampHeight = 5.2f;
     public const float LampPoleRadius = 0.09f;
     public const float LampReach = 1.1f;
-    public const float LampRange = 13f;
-    public const float LampIntensity = 1.4f;
+    public const float LampRange = 14f;
+    public const float LampIntensity = 2.6f;
     public const float WallHeight = 1.2f;
     public const float TreeCrownRadius = 1.2f;
 

@@ -29,6 +29,8 @@ public sealed partial class GameplayScene
         _sun.Kind = LightKind.Directional;
         _sun.Intensity = S.SunIntensity;
         _sun.Color = night ? S.NightSun : S.DaySun;
+        // The moon is too dim for shadows worth their cost; the street lamps light the night.
+        _sun.Shadows = !night;
 
         _floorTextures[0] = GameplayArt.Asphalt(S.FloorTextureSeed1, S.FloorTone1);
         _floorTextures[1] = GameplayArt.Asphalt(S.FloorTextureSeed2, S.FloorTone2);
