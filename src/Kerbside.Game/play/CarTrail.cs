@@ -21,6 +21,8 @@ public sealed class CarTrail : Component
     /// only asks for no contact. A tap of the pedal rolls the car on for most of a metre.
     /// </summary>
     static readonly Vector2[] Room = [new(0.3f, 1.5f), new(0.2f, 0.75f), new(0.1f, 0.3f), Vector2.Zero];
+    /// <summary>With less room than this around it the car counts as up against something.</summary>
+    static readonly Vector2 UpAgainst = new(0.1f, 0.3f);
 
     readonly Vector3[] _positions = new Vector3[Capacity];
     readonly Quaternion[] _rotations = new Quaternion[Capacity];
@@ -60,18 +62,20 @@ public sealed class CarTrail : Component
     }
 
     /// <summary>
-    /// Puts the car back along its way to the nearest pose with room around it (at rest, facing as it
-    /// faced there), or at its start when no kept pose is clear. Returns false when it stays where it is.
+    /// When the car is up against something, puts it back along its way to the nearest pose with room
+    /// around it (at rest, facing as it faced there), or at its start when no kept pose is clear.
+    /// Returns false when it stays where it is.
     /// </summary>
     public bool PutClear()
     {
         if (_body == null) return false;
         var physics = GameObject.Scene.Physics;
         var t = Transform;
+        // Nothing at hand (the clock ran out, say): it stays where the player left it.
+        if (physics.IsClear(_body, t.Position, t.Rotation, UpAgainst)) return false;
         for (int r = 0; r < Room.Length; r++)
         {
             var room = Room[r];
-            if (physics.IsClear(_body, t.Position, t.Rotation, room)) return false;
             for (int k = 0; k < _count; k++)
             {
                 int i = (_newest - k + Capacity) % Capacity;

@@ -169,6 +169,38 @@ public class TouchTests
         Assert.Equal(hits, rig.Level.totaltimesFailed);
         Assert.False(rig.Level.failed);
     }
+
+    [Fact]
+    public void AReviveWithNothingAtHand_LeavesTheCarWhereItStood()
+    {
+        using var rig = new LevelRig((Keys.Mode, Numbering.ModeTimed), (Keys.CurrentLevel, 45));
+        rig.Timer.TimeToComplete[44] = 1f;
+        rig.Seconds(1.2f);
+        Assert.True(rig.Level.failed);
+        var at = rig.Car.Root.Transform.Position;
+        rig.WatchVideo(rig.Level.Revivebtn);
+        Assert.True(Vector3.Distance(at, rig.Car.Root.Transform.Position) < 0.01f);
+        Assert.False(rig.Logged("put back"));
+    }
+
+    [Fact]
+    public void AReviveWithNowhereClear_LeavesTheCarAndSaysSo()
+    {
+        using var rig = new LevelRig((Keys.Coins, 500));
+        rig.Steps(2);
+        // A wall at the car's side from the start: no pose of its short way is clear of it.
+        rig.SolidWall.SetActive(true);
+        rig.Steps(2);
+        rig.Level.LevelFailed();
+        rig.Level.LevelFailed();
+        Assert.True(rig.Level.failed);
+        var at = rig.Car.Root.Transform.Position;
+        rig.Level.ReviveWithCoins();
+        Assert.Equal(at, rig.Car.Root.Transform.Position);
+        Assert.True(rig.Logged("no clear place"));
+        rig.Seconds(3f);
+        Assert.False(rig.Level.failed);
+    }
 }
 
 /// <summary>Notes what the car touched and the longest time it was free of contact between two touches.</summary>
