@@ -17,12 +17,14 @@ public sealed class CarTrail : Component
     public const float Spacing = 0.1f;
     const float TurnSpacing = 0.05f;
     /// <summary>
-    /// Room asked for around the car at a revive (metres across it, along it), most first; the last try
-    /// only asks for no contact. A tap of the pedal rolls the car on for most of a metre.
+    /// Room asked for around the car at a revive (metres across it, along it) and how far back it is
+    /// looked for, most room first; the last try only asks for no contact. A tap of the pedal rolls the
+    /// car on for most of a metre.
     /// </summary>
-    static readonly Vector2[] Room = [new(0.3f, 1.5f), new(0.2f, 0.75f), new(0.1f, 0.3f), Vector2.Zero];
-    /// <summary>With less room than this around it the car counts as up against something.</summary>
-    static readonly Vector2 UpAgainst = new(0.1f, 0.3f);
+    static readonly (Vector2 Room, float Within)[] Tries =
+        [(new(0.3f, 1.5f), 5f), (new(0.2f, 0.75f), float.MaxValue), (new(0.1f, 0.3f), float.MaxValue), (Vector2.Zero, float.MaxValue)];
+    /// <summary>With less room than this around it the car counts as up against something: a tap would reach it.</summary>
+    static readonly Vector2 UpAgainst = new(0.2f, 0.75f);
 
     readonly Vector3[] _positions = new Vector3[Capacity];
     readonly Quaternion[] _rotations = new Quaternion[Capacity];
@@ -73,14 +75,15 @@ public sealed class CarTrail : Component
         var t = Transform;
         // Nothing at hand (the clock ran out, say): it stays where the player left it.
         if (physics.IsClear(_body, t.Position, t.Rotation, UpAgainst)) return false;
-        for (int r = 0; r < Room.Length; r++)
+        for (int r = 0; r < Tries.Length; r++)
         {
-            var room = Room[r];
+            var (room, within) = Tries[r];
             for (int k = 0; k < _count; k++)
             {
                 int i = (_newest - k + Capacity) % Capacity;
-                if (!physics.IsClear(_body, _positions[i], _rotations[i], room)) continue;
                 float back = Vector3.Distance(t.Position, _positions[i]);
+                if (back > within) break;
+                if (!physics.IsClear(_body, _positions[i], _rotations[i], room)) continue;
                 PutAt(_positions[i], _rotations[i], back.ToString("0.00", CultureInfo.InvariantCulture) + " m back along its way");
                 // The way beyond this pose is given up: a second revive looks further back from here.
                 _newest = i;
