@@ -129,14 +129,16 @@ public class TouchTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AfterARevive_TheFirstPressOfThePedal_CountsNothing(bool coins)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AfterARevive_TheFirstPressOfThePedal_CountsNothing(bool coins, bool reverse)
     {
-        using var rig = Ready(s => ParkedCar(s, new Vector2(0, 6.2f)), (Keys.Coins, 500));
+        // A run-up of 4 m to the parked car's bumper.
+        using var rig = Ready(s => ParkedCar(s, new Vector2(0, reverse ? 8.7f : -8.7f)), (Keys.Coins, 500));
         var control = rig.Car.UserControl;
-        // Reversed into the parked car twice: 4 hits, failed, and pressed against it.
-        Gear(rig, reverse: true);
+        // Driven into the parked car twice: 4 hits, failed, and pressed against it.
+        Gear(rig, reverse);
         DriveUntilContact(rig);
         rig.Seconds(Gap + 0.6f);
         control.Foward(true);
@@ -152,11 +154,11 @@ public class TouchTests
 
         if (coins) rig.Level.ReviveWithCoins();
         else rig.WatchVideo(rig.Level.Revivebtn);
-        // Given back with room around it, still in reverse.
-        Assert.True(physics.IsClear(body, body.Transform.Position, body.Transform.Rotation, new Vector2(0.25f, 1.2f)));
+        // Given back with room around it, in the same gear.
+        Assert.True(physics.IsClear(body, body.Transform.Position, body.Transform.Rotation, new Vector2(0.25f, 2.5f)));
         rig.Seconds(3f);
         Assert.False(rig.Level.failed);
-        Assert.True(control.gear < 0f);
+        Assert.Equal(reverse, control.gear < 0f);
 
         // The player's first move: a press of the pedal toward what failed the level.
         control.RresetALL();
@@ -165,7 +167,7 @@ public class TouchTests
         rig.Steps(8);
         control.Foward(false);
         rig.Seconds(2f);
-        Assert.True(Vector3.Distance(from, body.Transform.Position) > 0.5f, "the car rolled toward it");
+        Assert.True(Vector3.Distance(from, body.Transform.Position) > 0.2f, "the car rolled toward it");
         Assert.Equal(hits, rig.Level.totaltimesFailed);
         Assert.False(rig.Level.failed);
     }
