@@ -19,7 +19,7 @@ public sealed class CarTrail : Component
     /// <summary>
     /// Room asked for around the car at a revive (metres across it, along it) and how far back it is
     /// looked for, most room first; the last try only asks for no contact. A tap of the pedal rolls the
-    /// car on for a metre and a half in drive, most of a metre in reverse.
+    /// car on for a metre and a half in drive (a longer one nearly three), most of a metre in reverse.
     /// </summary>
     static readonly (Vector2 Room, float Within)[] Tries =
     [
@@ -27,7 +27,7 @@ public sealed class CarTrail : Component
         (new(0.05f, 0.3f), float.MaxValue), (Vector2.Zero, float.MaxValue),
     ];
     /// <summary>With less room than this around it the car counts as up against something: a tap would reach it.</summary>
-    static readonly Vector2 UpAgainst = new(0.2f, 1.5f);
+    static readonly Vector2 UpAgainst = new(0.2f, 2.5f);
 
     readonly Vector3[] _positions = new Vector3[Capacity];
     readonly Quaternion[] _rotations = new Quaternion[Capacity];
