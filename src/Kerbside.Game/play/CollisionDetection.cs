@@ -35,13 +35,13 @@ public sealed class CollisionDetection : Component
     int _touchHits;
 
     /// <summary>True while the car touches something solid, or did so less than <see cref="TouchGap"/> ago.</summary>
-    public bool InTouch => Touching() || _clock - _freeSince < TouchGap;
+    public bool InTouch => _touching.Count > 0 || _clock - _freeSince < TouchGap;
 
     protected override void OnPhysicsStep()
     {
         _step++;
         _clock += Time.FixedDeltaTime;
-        // An object switched off while touching ends its contact without a word from it.
+        // Should the end of a switched-off object's contact not reach the car, it ends here.
         for (int i = _touching.Count - 1; i >= 0; i--)
             if (!_touching[i].Object.ActiveInHierarchy) Release(i);
     }
@@ -88,8 +88,6 @@ public sealed class CollisionDetection : Component
         if (contacts > 1) _touching[i] = (obj, contacts - 1);
         else Release(i);
     }
-
-    bool Touching() => _touching.Count > 0;
 
     void Release(int i)
     {
