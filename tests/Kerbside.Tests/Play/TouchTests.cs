@@ -59,10 +59,11 @@ public class TouchTests
     {
         // Behind the car (+z) when reversing, ahead of it otherwise; the bumper 1.5 m away.
         float z = reverse ? 1f : -1f;
+        GameObject? parked = null;
         using var rig = Ready(s =>
         {
             if (what == "wall") Wall(s, new Vector2(0, z * 3.8f));
-            else ParkedCar(s, new Vector2(0, z * 6.2f));
+            else parked = ParkedCar(s, new Vector2(0, z * 6.2f));
         });
         Gear(rig, reverse);
         DriveUntilContact(rig);
@@ -74,6 +75,8 @@ public class TouchTests
         rig.Seconds(2f);
         Assert.Equal(hits, rig.Level.totaltimesFailed);
         Assert.Equal(hits.ToString(), rig.Level.TimesFailedtext!.Text);
+        // The parked car rocks with its knock.
+        if (parked != null) Assert.True(parked.GetComponent<Kerbside.Engine.Rendering.Animator>()!.Enabled);
     }
 
     [Fact]
