@@ -7,7 +7,7 @@ using Kerbside.Engine.Scenes;
 
 namespace Kerbside.Engine.Physics;
 
-// Trigger overlaps and collision contacts: gathered during the step, delivered after it.
+// Trigger overlaps and collision contacts (their beginning and their end): gathered during the step, delivered after it.
 public sealed partial class PhysicsWorld
 {
     readonly Action<Arbiter> _onBegin, _onEnd;
@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld
     {
         public Collider A, B;
         public Vector3 RelativeVelocity;
+        /// <summary>The last shape pair of the two bodies came apart.</summary>
+        public bool Ended;
     }
 
     // Room for a few contacts and overlaps per moving body, made as bodies join (while a scene builds),
@@ -60,7 +62,8 @@ public sealed partial class PhysicsWorld
             native.BeginCollide -= _onBegin;
             native.EndCollide -= _onEnd;
         }
-        // The library raises no end-of-contact for a removed body: forget its pairs here (rare, may allocate).
+        // The library raises no end-of-contact for a removed body: forget its pairs here and tell the
+        // other side the contact ended (rare, may allocate).
         List<(ulong, ulong)>? gone = null;
         foreach (var kv in _shapePairs)
         {
@@ -72,7 +75,7 @@ public sealed partial class PhysicsWorld
         {
             long bp = _shapePairs[key];
             _shapePairs.Remove(key);
-            _bodyPairs.Remove(bp);
+            if (_bodyPairs.Remove(bp)) QueueEnd(key.Item1, key.Item2);
         }
     }
 
@@ -100,7 +103,13 @@ public sealed partial class PhysicsWorld
         var sk = ShapeKey(key.Key1, key.Key2);
         if (!_shapePairs.Remove(sk, out long bp)) return;
         if (_bodyPairs.TryGetValue(bp, out int n) && n > 1) _bodyPairs[bp] = n - 1;
-        else _bodyPairs.Remove(bp);
+        else if (_bodyPairs.Remove(bp)) QueueEnd(key.Key1, key.Key2);
+    }
+
+    void QueueEnd(ulong shape1, ulong shape2)
+    {
+        if (!_shapeOwners.TryGetValue(shape1, out var c1) || !_shapeOwners.TryGetValue(shape2, out var c2)) return;
+        _pendingContacts.Add(new PendingContact { A = c1, B = c2, Ended = true });
     }
 
     internal void NoteOverlap(Collider a, Collider b) => _overlapNow.Add(PairKey(a.Id, b.Id));
@@ -137,9 +146,16 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _pendingContacts.Count; i++)
         {
             var c = _pendingContacts[i];
+            if (c.Ended)
+            {
+                // An end reaches each side that is still there, also when the other was just switched off.
+                if (c.A.IsActiveAndEnabled) DeliverCollision(c.A, new Collision(c.B), ended: true);
+                if (c.B.IsActiveAndEnabled) DeliverCollision(c.B, new Collision(c.A), ended: true);
+                continue;
+            }
             if (!c.A.IsActiveAndEnabled || !c.B.IsActiveAndEnabled) continue;
-            DeliverCollision(c.A, new Collision(c.B, c.RelativeVelocity));
-            DeliverCollision(c.B, new Collision(c.A, -c.RelativeVelocity));
+            DeliverCollision(c.A, new Collision(c.B, c.RelativeVelocity), ended: false);
+            DeliverCollision(c.B, new Collision(c.A, -c.RelativeVelocity), ended: false);
         }
         _pendingContacts.Clear();
     }
@@ -153,11 +169,11 @@ public sealed partial class PhysicsWorld
         if (root != null && root != self.GameObject) CallTrigger(root, other);
     }
 
-    void DeliverCollision(Collider self, in Collision collision)
+    void DeliverCollision(Collider self, in Collision collision, bool ended)
     {
-        CallCollision(self.GameObject, collision);
+        CallCollision(self.GameObject, collision, ended);
         var root = self.AttachedRigidbody?.GameObject;
-        if (root != null && root != self.GameObject) CallCollision(root, collision);
+        if (root != null && root != self.GameObject) CallCollision(root, collision, ended);
     }
 
     void CallTrigger(GameObject go, Collider other)
@@ -172,14 +188,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void CallCollision(GameObject go, in Collision collision)
+    void CallCollision(GameObject go, in Collision collision, bool ended)
     {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            try { c.OnCollisionEnter(collision); }
+            try
+            {
+                if (ended) c.OnCollisionExit(collision);
+                else c.OnCollisionEnter(collision);
+            }
             catch (Exception e) { Scene.Host.Log.Exception(e, c); }
         }
     }

@@ -81,7 +81,10 @@ public abstract class Component
     protected internal virtual void OnLateUpdate() { }
     protected internal virtual void OnPhysicsStep() { }
     protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>A solid contact with another body began (once per pair of bodies, however many shapes touch).</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>The last contact with that body ended, or the other side was switched off or removed.</summary>
+    protected internal virtual void OnCollisionExit(Collision collision) { }
     /// <summary>When the component or its object is destroyed; clear static instances here.</summary>
     protected internal virtual void OnDestroy() { }
 }

@@ -37,6 +37,7 @@ public sealed partial class LevelManager
         CloseFailurePanel();
         ADCalling.Instance?.Resume();
         RestoreHitObject();
+        GiveCarBackClear();
         backinpanel?.SetActive(true);
         breakbutton?.GameObject.SetActive(false);
         StartRoutine(ShowGamePlayPanel());
@@ -74,6 +75,7 @@ public sealed partial class LevelManager
         followPlayerscript?.Enabled = true;
         CloseFailurePanel();
         RestoreHitObject();
+        GiveCarBackClear();
         backinpanel?.SetActive(true);
         breakbutton?.GameObject.SetActive(false);
         if (randomimage != null) Host.Tweens.Fill(randomimage, 1f, CoinReviveFillTime).OnComplete(TimeDecrease);
@@ -110,6 +112,9 @@ public sealed partial class LevelManager
         hit.SetActive(true);
         hitObject = null;
     }
+
+    // The car stood pressed against what failed it: the first press of the pedal would fail it again.
+    void GiveCarBackClear() => player_rigidbody?.GetComponent<CarTrail>()?.PutClear();
 
     /// <summary>The skip button.</summary>
     public void SkipBtn()

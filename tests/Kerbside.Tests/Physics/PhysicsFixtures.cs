@@ -42,6 +42,8 @@ sealed class ContactRecorder : Component
 {
     public readonly List<string> Triggers = new();
     public readonly List<string> Collisions = new();
+    public readonly List<string> Ends = new();
     protected internal override void OnTriggerEnter(Collider other) => Triggers.Add(other.Name);
     protected internal override void OnCollisionEnter(Collision collision) => Collisions.Add(collision.GameObject.Name);
+    protected internal override void OnCollisionExit(Collision collision) => Ends.Add(collision.GameObject.Name);
 }

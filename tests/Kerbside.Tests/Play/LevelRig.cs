@@ -44,8 +44,12 @@ sealed class LevelRig : IDisposable
     public static readonly Color DayBackground = new(0.6f, 0.8f, 1f);
 
     /// <summary>Builds the scene with the store already holding <paramref name="saved"/> (key, value) pairs.</summary>
-    public LevelRig(params (StoreKey Key, object Value)[] saved)
+    public LevelRig(params (StoreKey Key, object Value)[] saved) : this(null, saved) { }
+
+    /// <summary>As above, with <paramref name="addToScene"/> building more of the course once the rig's own scene stands.</summary>
+    public LevelRig(Action<Scene>? addToScene, params (StoreKey Key, object Value)[] saved)
     {
+        _addToScene = addToScene;
         Host = new GameHost(log: new DebugLog { ToConsole = false, TailCapacity = 4000 });
         // Ads load at once, videos end on the next frame and interstitials close at once.
         Host.Ads.Settings = new AdSettings { LoadDelay = 0f, VideoLength = 0f, InterstitialCloseDelay = 0f };
@@ -61,6 +65,8 @@ sealed class LevelRig : IDisposable
         Host.Scenes.Register(2, "level test", Build);
         Host.Scenes.LoadNow(2);
     }
+
+    readonly Action<Scene>? _addToScene;
 
     public Scene Scene => Host.ActiveScene!;
 
@@ -98,6 +104,7 @@ sealed class LevelRig : IDisposable
         // The car comes first so that its components exist before the car set-up hides it.
         Car = CarFactory.BuildPlayer(s, new Vector3(0, 0.02f, 0));
         Car.Root.AddComponent<CollisionDetection>();
+        Car.Root.AddComponent<CarTrail>();
 
         var pivot = s.CreateObject("FollowPivot");
         var follow = pivot.AddComponent<FollowPlayer>();
@@ -281,6 +288,7 @@ sealed class LevelRig : IDisposable
         Intro.scriptfollowplayer = follow;
         Intro.camerachangeanglebutton = Press("CameraAngleButton");
         cameraObject.SetActive(false);
+        _addToScene?.Invoke(s);
     }
 
     /// <summary>A paint that tells its number: red channel = n / 10.</summary>

@@ -13,7 +13,7 @@ namespace Kerbside.Game.Content.Courses;
 // knock; the drawn shape is a child at the same pose, so the knock moves only the look.
 public static partial class CourseBuilder
 {
-    static GameObject BuildObstacle(Scene scene, ObstacleSpec o, int index, Transform root, CourseLook look)
+    internal static GameObject BuildObstacle(Scene scene, ObstacleSpec o, int index, Transform root, CourseLook look)
     {
         var size = CourseValidator.ObstacleSize(o);
         var go = scene.CreateObject(ObstacleName(o.Kind, index), root);

@@ -22,6 +22,7 @@ public sealed partial class GameplayScene
         var (pos, yaw) = StartPose();
         _car = CarFactory.BuildPlayer(_scene, pos, yaw, _startCar);
         _car.Root.AddComponent<CollisionDetection>();
+        _car.Root.AddComponent<CarTrail>();
     }
 
     void BuildCarSetUp()
