@@ -13,8 +13,8 @@ public class CourseDriveTests
 {
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(41, 3)]
-    [InlineData(72, 2)]
+    [InlineData(44, 3)]
+    [InlineData(74, 2)]
     public void StraightInCourse_DrivenAhead_ReachesTheBayUntouched_WellWithinTheTime(int level, int carIndex)
     {
         var course = CourseLibrary.Default[level];
