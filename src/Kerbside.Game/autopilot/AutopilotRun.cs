@@ -46,6 +46,8 @@ public static class AutopilotRun
         using var host = new GameHost(log: log ?? new DebugLog { ToConsole = false });
         GameScenes.Register(host.Scenes);
         Keys.CarIndex.Write(host.Store, car);
+        // A player who has picked a control layout before: no chooser, so the timed mode's clock runs from the hand-over.
+        Keys.FirstTime_.Write(host.Store, 1);
         setUp?.Invoke(host);
         if (level == 0) GameScenes.PreparePractice(host);
         else GameScenes.PrepareLevel(host, level);

@@ -51,7 +51,8 @@ public sealed class TimerMode : Component
         if (_done) return;
         if (!_running)
         {
-            if (LevelManager.instance is not { HandedOver: true }) return;
+            // The control chooser of a first level ever is part of the hand-over: the clock waits for it to close.
+            if (LevelManager.instance is not { HandedOver: true } level || level.SetOrientationPanel is { ActiveInHierarchy: true }) return;
             _running = true;
             Timer?.SetActive(true);
             Show();

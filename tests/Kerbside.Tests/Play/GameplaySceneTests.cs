@@ -133,7 +133,7 @@ public class GameplaySceneTests
     [Fact]
     public void TimedLevel_InTheRealScene_ClockStartsFullAtTheHandOver_AndRunsOutAtTheLimitAfterIt()
     {
-        using var rig = new GameplayRig(41);
+        using var rig = new GameplayRig(41, (Keys.FirstTime_, 1));
         var timer = Find<TimerMode>(rig);
         timer.TimeToComplete[40] = 3f;
         var m = LevelManager.instance!;

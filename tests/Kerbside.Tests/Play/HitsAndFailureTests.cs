@@ -132,6 +132,12 @@ public class HitsAndFailureTests
 
         rig.Intro.EnableOrignalCamera();
         Assert.True(rig.Level.HandedOver);
+        // The first level ever opens the control chooser: the clock waits until a layout is picked.
+        Assert.True(rig.Level.SetOrientationPanel!.ActiveSelf);
+        rig.Seconds(5f);
+        Assert.False(rig.Timer.Running);
+        Assert.False(rig.Level.failed);
+        rig.Level.SetOrientation(2);
         rig.Steps(1);
         Assert.True(rig.Timer.Timer.ActiveSelf);
         Assert.True(rig.Timer.timerImage!.FillAmount > 0.98f, $"dial at {rig.Timer.timerImage.FillAmount}");
@@ -178,9 +184,9 @@ public class HitsAndFailureTests
 
     static LevelRig TimedRig(float seconds)
     {
-        var rig = new LevelRig((Keys.Mode, Numbering.ModeTimed), (Keys.CurrentLevel, 45));
+        // Not the first level ever (no control chooser), and the intro over at once: the clock runs from the first frame.
+        var rig = new LevelRig((Keys.Mode, Numbering.ModeTimed), (Keys.CurrentLevel, 45), (Keys.FirstTime_, 1));
         rig.Timer.TimeToComplete[44] = seconds;
-        // The intro is over at once: the clock runs from the first frame.
         rig.Intro.EnableOrignalCamera();
         return rig;
     }
