@@ -65,8 +65,10 @@ public class CourseVarietyTests
         // A mirror image, other lengths and a wheel's small correction do not change the shape.
         { "in: L90", Course(BayOpening.Rear, S(14), T(-90), T(-4), S(3)) },
         { "in: L90 R90", Course(BayOpening.Rear, S(8), T(90), S(6), T(-90), S(8)) },
-        // Two turns the same way with no straight between are one bend.
+        // Two turns the same way with no straight between (or less than 2 m) are one bend; one that ends the route counts too.
         { "in: L90", Course(BayOpening.Rear, S(8), T(45), T(45), S(8)) },
+        { "in: L90", Course(BayOpening.Rear, S(8), T(45), S(1), T(45)) },
+        { "in: L45 L45", Course(BayOpening.Rear, S(8), T(45), S(2), T(45), S(8)) },
         { "in: L90 L90", Course(BayOpening.Rear, S(8), T(90), S(6), T(90), S(8)) },
         { "back: L90 | r L90", Course(BayOpening.Front, S(8), T(90), S(3), T(90, true), S(7, true)) },
         { "along: | r L45 R45 |", Course(BayOpening.Left, S(20), T(32, true), T(-32, true), S(1.4f)) },

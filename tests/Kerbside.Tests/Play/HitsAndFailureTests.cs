@@ -150,6 +150,7 @@ public class HitsAndFailureTests
         Assert.False(rig.Level.failed);
         rig.Seconds(0.3f);
         Assert.True(rig.Level.failed);
+        Assert.False(rig.Timer.Running);
         Assert.Equal("4", rig.Level.TimesFailedtext!.Text);
     }
 
