@@ -22,7 +22,7 @@ static partial class Generator
         lined.Add((2f, dr.Length));
         foreach (int t in p.Turns)
         {
-            dr.Arc(t * 90f, p.Radius + Range(rng, 0f, 0.6f));
+            dr.Arc(t, p.Radius + Range(rng, 0f, 0.6f));
             float from = dr.Length;
             dr.Straight(Range(rng, 6f, 11f));
             lined.Add((from - 6f, dr.Length));
@@ -80,22 +80,29 @@ static partial class Generator
     /// <summary>Weaves left and right of a line of cones: each wiggle swings out to one side and back.</summary>
     static void Slalom(Draft dr, int wiggles, List<Vector2> cones)
     {
-        const float theta = 30f, radius = 8f;
         int side = 1;
         for (int i = 0; i < wiggles; i++)
         {
-            var axis = dr.Pos;
-            var right = Right(dr.Heading);
-            dr.Arc(side * theta, radius);
-            dr.Arc(-side * theta, radius);
-            // The cone stands on the line the car left, level with the top of its swing.
-            var apex = dr.Pos;
-            var off = Vector2.Dot(apex - axis, right);
-            cones.Add(apex - right * off);
-            dr.Arc(-side * theta, radius);
-            dr.Arc(side * theta, radius);
+            Wiggle(dr, side, cones);
             side = -side;
         }
+    }
+
+    const float SlalomTheta = 30f, SlalomRadius = 8f;
+
+    /// <summary>One swing out to <paramref name="side"/> (1 left) round a cone on the line and back onto it.</summary>
+    static void Wiggle(Draft dr, int side, List<Vector2> cones)
+    {
+        var axis = dr.Pos;
+        var right = Right(dr.Heading);
+        dr.Arc(side * SlalomTheta, SlalomRadius);
+        dr.Arc(-side * SlalomTheta, SlalomRadius);
+        // The cone stands on the line the car left, level with the top of its swing.
+        var apex = dr.Pos;
+        var off = Vector2.Dot(apex - axis, right);
+        cones.Add(apex - right * off);
+        dr.Arc(-side * SlalomTheta, SlalomRadius);
+        dr.Arc(side * SlalomTheta, SlalomRadius);
     }
 
     /// <summary>Guidance arrows along the way, none on the start or in the bay.</summary>

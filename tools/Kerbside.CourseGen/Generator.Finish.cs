@@ -112,9 +112,41 @@ static partial class Generator
 
     const float StreetWidth = 14f;
 
-    static readonly string[] Places = { "Market", "Station", "Harbour", "Mill", "Chapel", "Garden", "Bakery", "Depot", "Library", "Foundry", "Arcade", "Theatre", "Canal", "Brewery", "Quarry", "Dock", "Orchard", "Tannery", "Museum", "Forge" };
+    /// <summary>A place for every level, none used twice (level n takes entry n × 37 mod the count, a prime).</summary>
+    static readonly string[] Places =
+    {
+        "Market", "Station", "Harbour", "Mill", "Chapel", "Garden", "Bakery", "Depot", "Library", "Foundry",
+        "Arcade", "Theatre", "Canal", "Brewery", "Quarry", "Dock", "Orchard", "Tannery", "Museum", "Forge",
+        "Abbey", "Bridge", "Castle", "College", "Cinema", "Dairy", "Exchange", "Ferry", "Fountain", "Gasworks",
+        "Granary", "Guildhall", "Hospital", "Jetty", "Kiln", "Lighthouse", "Lockside", "Maltings", "Mint", "Observatory",
+        "Pavilion", "Pier", "Priory", "Pumphouse", "Railway", "Ropewalk", "Sawmill", "School", "Shipyard", "Signal Box",
+        "Smithy", "Stables", "Tollgate", "Tower", "Town Hall", "Tramway", "Viaduct", "Warehouse", "Waterworks", "Weir",
+        "Wharf", "Windmill", "Workshop", "Almshouse", "Bandstand", "Barracks", "Bathhouse", "Boatyard", "Cannery", "Cathedral",
+        "Clock Tower", "Coachworks", "Cooperage", "Corn Exchange", "Customs House", "Dye Works", "Fire Station", "Fish Market", "Glassworks", "Gatehouse",
+        "Ironworks", "Laundry", "Lido", "Mansion", "Mill Race", "Nursery", "Old Bank", "Parsonage", "Post Office", "Printworks",
+        "Racecourse", "Reservoir", "Riverside", "Sail Loft", "Silk Mill", "Soap Works", "Tea Rooms", "Vicarage", "Wool Hall", "Yacht Club",
+        "Hop Kiln",
+    };
+    const int PlaceCount = 101;
     static readonly string[] Kinds = { "Lot", "Yard", "Street", "Garage" };
-    static string EndingWord(Ending e) => e switch { Ending.Ahead => "straight in", Ending.Side => "turn in", Ending.Reverse => "reverse in", _ => "parallel" };
+
+    /// <summary>What the level makes the driver do, e.g. "S-bend, turn in" or "weave, parallel".</summary>
+    static string Figure(Plan p)
+    {
+        string end = p.Ending switch { Ending.Ahead => "straight in", Ending.Side => "turn in", Ending.Reverse => "reverse in", _ => "parallel" };
+        var t = p.Turns;
+        string lead = t.Length switch
+        {
+            0 => "",
+            1 => Math.Abs(t[0]) < 90 ? "bend" : "corner",
+            2 when Math.Sign(t[0]) == Math.Sign(t[1]) => Math.Abs(t[0]) + Math.Abs(t[1]) >= 180 ? "U-turn" : "long bend",
+            2 => Math.Abs(t[0]) < 90 && Math.Abs(t[1]) < 90 ? "jog" : Math.Abs(t[0]) == Math.Abs(t[1]) ? "S-bend" : "dog-leg",
+            _ => "three corners",
+        };
+        if (p.Wiggles > 0) lead = lead.Length == 0 ? "slalom" : lead + " and slalom";
+        if (p.Weaves > 0) lead = p.Weaves == 1 ? "weave" : "double weave";
+        return lead.Length == 0 ? end : $"{lead}, {end}";
+    }
 
     static CourseData Output(Draft dr, Plan p, Vector2 min, Vector2 max)
     {
@@ -132,7 +164,7 @@ static partial class Generator
         }
         var open = dr.Bay.Open;
         if (p.Mirror && open is BayOpening.Left or BayOpening.Right) open = open == BayOpening.Left ? BayOpening.Right : BayOpening.Left;
-        string name = $"{Places[(p.Level * 7 + p.Level / 20 * 3) % Places.Length]} {Kinds[(int)p.Theme]}, {EndingWord(p.Ending)}";
+        string name = $"{Places[p.Level * 37 % PlaceCount]} {Kinds[(int)p.Theme]}, {Figure(p)}";
         return new CourseData
         {
             Level = p.Level,
@@ -162,12 +194,12 @@ static partial class Generator
     }
 
     /// <summary>
-    /// Time for a steady 2 m/s along the way, a few seconds per bend and per change of gear, and the
-    /// intro and engine start, which the clock already counts; rounded up to 5 s.
+    /// Time for a steady 2 m/s along the way, a few seconds per bend and per change of gear, and a few to
+    /// get going once the controls are handed over; rounded up to 5 s.
     /// </summary>
     static float FairTime(Draft dr, Plan p)
     {
-        float t = 14f + dr.Length / 2.0f;
+        float t = 4f + dr.Length / 2.0f;
         bool reverse = false;
         foreach (var s in dr.Route)
         {

@@ -8,7 +8,7 @@ static partial class Generator
     static CourseData Practice()
     {
         var rng = new Random(424242);
-        var plan = new Plan(0, CourseModes.Practice, 0f, Ending.Side, new[] { 1 }, 1,
+        var plan = new Plan(0, CourseModes.Practice, 0f, Ending.Side, new[] { 90 }, 1, 0,
             LaneHalf: 4.6f, BayWidth: 4.3f, BayLength: 7.4f, Radius: 8.5f, Lining.Cones, LiningGap: 5f,
             NeighbourCars: 0.6f, Neighbours: 3, Pillars: false, Mirror: false, Theme.Lot, Name: "");
         for (int attempt = 0; ; attempt++)

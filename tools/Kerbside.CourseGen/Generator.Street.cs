@@ -12,6 +12,9 @@ static partial class Generator
     /// <summary>How close to the kerb (the lot's edge) the car may swing.</summary>
     const float KerbRoom = 0.08f;
     const int MaxShunts = 9;
+    /// <summary>Straight before the first weave, and how far up the street one weave (out and back) takes the car.</summary>
+    const float WeaveLead = 3f;
+    static readonly float WeaveAdvance = 4f * SlalomRadius * MathF.Sin(SlalomTheta * MathF.PI / 180f);
 
     static CourseData Street(Plan p, Random rng, Draft dr)
     {
@@ -50,11 +53,20 @@ static partial class Generator
         }
         if (way == null) throw new CourseLoadException(CourseLibrary.FileName(p.Level), "bay.length", "no way out of the gap was found");
 
-        float forward = (parked.Y - lane.Y) + 12f + Range(rng, 0f, 4f);
+        // Weaves out round cones standing in the lane come first, well short of the parked cars.
+        float weaveRun = p.Weaves > 0 ? WeaveLead + p.Weaves * WeaveAdvance + 2f : 0f;
+        float forward = (parked.Y - lane.Y) + 12f + Range(rng, 0f, 4f) + weaveRun;
         // The start is at the origin: the lane pose lies straight ahead of it.
         var shift = new Vector2(0f, -forward) - lane;
         float kerb = shift.X;
-        dr.Straight(forward);
+        var weaveCones = new List<Vector2>();
+        if (p.Weaves > 0)
+        {
+            dr.Straight(WeaveLead);
+            for (int i = 0; i < p.Weaves; i++) Wiggle(dr, 1, weaveCones);
+            dr.Straight(forward + dr.Pos.Y);
+        }
+        else dr.Straight(forward);
         for (int i = way.Count - 1; i >= 0; i--)
         {
             var s = way[i];
@@ -69,6 +81,7 @@ static partial class Generator
         dr.KerbSide = (new Vector2(1, 0), kerb);
 
         PlaceArrows(dr);
+        foreach (var c in weaveCones) dr.TryAdd(new ObstacleSpec { Kind = ObstacleKind.Cone, Position = c }, 0.05f);
         // More cars along the kerb both ways, with a gap now and then.
         float z = zf - fl / 2 - 1.2f;
         for (int i = 0; i < 4; i++)

@@ -4,7 +4,10 @@ enum Ending { Ahead, Side, Reverse, Parallel }
 enum Lining { None, Cones, Barriers, Posts, Walls, Bins }
 enum Theme { Lot, Yard, Street, Garage }
 
-/// <summary>What one level is to be: how it ends, what it makes the driver do on the way, how tight it is.</summary>
+/// <summary>
+/// What one level is to be: how it ends, what it makes the driver do on the way (bends in degrees, left
+/// positive; slalom wiggles; weaves out round cones on a street), how tight it is.
+/// </summary>
 sealed record Plan(
     int Level,
     string Mode,
@@ -12,6 +15,7 @@ sealed record Plan(
     Ending Ending,
     int[] Turns,
     int Wiggles,
+    int Weaves,
     float LaneHalf,
     float BayWidth,
     float BayLength,

@@ -99,6 +99,8 @@ public sealed partial class Autopilot : Component
 
     void Wait()
     {
+        // A player gets the car when the intro hands it over; the autopilot waits as long.
+        if (_level is { HandedOver: false }) return;
         var controls = _controls;
         if (controls != null && controls.engine)
         {

@@ -10,6 +10,7 @@ namespace Kerbside.Game.Autopilot;
 public sealed record AutopilotOutcome(
     int Level, int Car, bool Cleared, float Seconds, int Hits, float TimeAllowed, int Plans, string? Reason)
 {
+    // Seconds count from the hand-over to the player, when the timed mode's clock starts.
     /// <summary>Frames in which the autopilot drove without planning, and the bytes the whole frame allocated in them.</summary>
     public int DrivingFrames { get; init; }
     public long DrivingBytes { get; init; }
@@ -45,6 +46,8 @@ public static class AutopilotRun
         using var host = new GameHost(log: log ?? new DebugLog { ToConsole = false });
         GameScenes.Register(host.Scenes);
         Keys.CarIndex.Write(host.Store, car);
+        // A player who has picked a control layout before: no chooser, so the timed mode's clock runs from the hand-over.
+        Keys.FirstTime_.Write(host.Store, 1);
         setUp?.Invoke(host);
         if (level == 0) GameScenes.PreparePractice(host);
         else GameScenes.PrepareLevel(host, level);
@@ -62,7 +65,8 @@ public static class AutopilotRun
         float allowed = 0f;
         if (level > 0 && Numbering.ModeOfLevel(level) == Numbering.ModeTimed)
             allowed = Content.Courses.CourseLibrary.Default[level].TimeToComplete;
-        float clock = 0f;
+        // The seconds of the drive count from the hand-over, as the timed mode's clock does.
+        float clock = 0f, handOver = -1f;
         int frames = 0, plans = 0;
         long bytes = 0;
         AutopilotOutcome Counted(AutopilotOutcome o) => o with { DrivingFrames = frames, DrivingBytes = bytes, LongestPlanMs = pilot.LongestPlanMs };
@@ -75,18 +79,21 @@ public static class AutopilotRun
             if (pilot.State == AutopilotState.Driving && pilot.Plans == plans) { frames++; bytes += after - before; }
             plans = pilot.Plans;
             var lm = LevelManager.instance;
+            if (handOver < 0f && lm is { HandedOver: true }) handOver = clock;
+            float driven = handOver < 0f ? 0f : clock - handOver;
             if (lm != null && lm.resultsannounced)
             {
                 bool cleared = !lm.failed;
-                bool outOfTime = allowed > 0f && clock >= allowed - Step;
+                bool outOfTime = allowed > 0f && driven >= allowed - Step;
                 int hits = lm.totaltimesFailed - (outOfTime && !cleared ? 1 : 0);
-                return Counted(new AutopilotOutcome(level, car, cleared, clock, hits, allowed, pilot.Plans,
+                return Counted(new AutopilotOutcome(level, car, cleared, driven, hits, allowed, pilot.Plans,
                     cleared ? null : outOfTime ? $"out of time, {hits} hits" : $"{hits} hits"));
             }
             if (pilot.State == AutopilotState.GaveUp)
-                return Counted(new AutopilotOutcome(level, car, false, clock, lm?.totaltimesFailed ?? 0, allowed, pilot.Plans, pilot.Reason));
+                return Counted(new AutopilotOutcome(level, car, false, driven, lm?.totaltimesFailed ?? 0, allowed, pilot.Plans, pilot.Reason));
         }
-        return Counted(new AutopilotOutcome(level, car, false, clock, LevelManager.instance?.totaltimesFailed ?? 0, allowed, pilot.Plans, $"not parked after {maxSeconds:0} s"));
+        float total = handOver < 0f ? 0f : clock - handOver;
+        return Counted(new AutopilotOutcome(level, car, false, total, LevelManager.instance?.totaltimesFailed ?? 0, allowed, pilot.Plans, $"not parked after {maxSeconds:0} s"));
     }
 
     static void DestroyAll(GameHost host)

@@ -156,6 +156,17 @@ public sealed partial class LevelManager
         adsManager.Instance?.HideRectBannerAd();
     }
 
+    /// <summary>True once the intro has handed the car to the player: the driving controls are up and the keys drive.</summary>
+    public bool HandedOver { get; private set; }
+
+    /// <summary>The intro's fly-over has ended: the player has the car, the engine panel shows and the timed mode's clock starts.</summary>
+    public void HandOver()
+    {
+        if (HandedOver) return;
+        HandedOver = true;
+        startEnginePanel?.SetActive(true);
+    }
+
     /// <summary>The trial-car chooser's button goes 10 s after loading.</summary>
     public void disableChangeCarButton()
     {

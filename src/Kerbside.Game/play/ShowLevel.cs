@@ -59,6 +59,6 @@ public sealed class ShowLevel : Component
         mainCamera?.SetActive(true);
         AnimationManager.instance?.ControlsPanelAnimation();
         camerachangeanglebutton?.Interactable = true;
-        LevelManager.instance?.startEnginePanel?.SetActive(true);
+        LevelManager.instance?.HandOver();
     }
 }

@@ -129,4 +129,36 @@ public class GameplaySceneTests
         Assert.False(CarUserControl.instance!.handBreak);
         Assert.Equal(coins ? 50 : 150, Keys.Coins.Read(rig.Host.Store));
     }
+
+    [Fact]
+    public void TimedLevel_InTheRealScene_ClockStartsFullAtTheHandOver_AndRunsOutAtTheLimitAfterIt()
+    {
+        using var rig = new GameplayRig(41, (Keys.FirstTime_, 1));
+        var timer = Find<TimerMode>(rig);
+        timer.TimeToComplete[40] = 3f;
+        var m = LevelManager.instance!;
+        // Loading, the intro's circle, the fly-over and the doors: the dial is hidden and nothing counts.
+        float clock = 0f;
+        while (!m.HandedOver && clock < 20f)
+        {
+            rig.Host.RunFrame(0.02f);
+            clock += 0.02f;
+            Assert.False(timer.Timer!.ActiveSelf, $"the dial shows at {clock:0.00} s, before the hand-over");
+        }
+        Assert.True(m.HandedOver, "the intro never handed over");
+        Assert.True(clock > 3f, $"handed over at {clock:0.00} s, longer than the limit would allow");
+        Assert.False(m.failed);
+
+        rig.Host.RunFrame(0.02f);
+        Assert.True(timer.Timer!.ActiveInHierarchy);
+        Assert.True(timer.timerImage!.FillAmount > 0.98f, $"dial at {timer.timerImage.FillAmount}");
+        Assert.Equal("3", timer.secondsText!.Text);
+        Assert.True(m.startEnginePanel!.ActiveSelf);
+
+        rig.Seconds(2.7f);
+        Assert.False(m.failed);
+        rig.Seconds(0.4f);
+        Assert.True(m.failed);
+        Assert.Equal("4", m.TimesFailedtext!.Text);
+    }
 }

@@ -115,7 +115,43 @@ public class HitsAndFailureTests
         // Three set by the timer, plus the hit it reports.
         Assert.Equal("4", rig.Level.TimesFailedtext!.Text);
         Assert.True(rig.Level.LevelFailedText!.ActiveSelf);
-        Assert.Equal(1f, rig.Timer.timerImage!.FillAmount);
+        Assert.Equal(0f, rig.Timer.timerImage!.FillAmount);
+        Assert.Equal("0", rig.Timer.secondsText!.Text);
+    }
+
+    [Fact]
+    public void TimedLevel_ClockWaitsForTheHandOver_ThenShowsTheSecondsLeft_AndFailsAtTheLimit()
+    {
+        using var rig = new LevelRig((Keys.Mode, Numbering.ModeTimed), (Keys.CurrentLevel, 45));
+        rig.Timer.TimeToComplete[44] = 2f;
+        // Loading, the intro and the doors take far longer than the limit: none of it counts.
+        rig.Seconds(10f);
+        Assert.False(rig.Level.failed);
+        Assert.False(rig.Timer.Timer!.ActiveSelf);
+        Assert.False(rig.Timer.Running);
+
+        rig.Intro.EnableOrignalCamera();
+        Assert.True(rig.Level.HandedOver);
+        // The first level ever opens the control chooser: the clock waits until a layout is picked.
+        Assert.True(rig.Level.SetOrientationPanel!.ActiveSelf);
+        rig.Seconds(5f);
+        Assert.False(rig.Timer.Running);
+        Assert.False(rig.Level.failed);
+        rig.Level.SetOrientation(2);
+        rig.Steps(1);
+        Assert.True(rig.Timer.Timer.ActiveSelf);
+        Assert.True(rig.Timer.timerImage!.FillAmount > 0.98f, $"dial at {rig.Timer.timerImage.FillAmount}");
+        Assert.Equal("2", rig.Timer.secondsText!.Text);
+
+        rig.Seconds(1.2f);
+        Assert.Equal("1", rig.Timer.secondsText.Text);
+        Assert.InRange(rig.Timer.timerImage.FillAmount, 0.35f, 0.45f);
+        rig.Seconds(0.6f);
+        Assert.False(rig.Level.failed);
+        rig.Seconds(0.3f);
+        Assert.True(rig.Level.failed);
+        Assert.False(rig.Timer.Running);
+        Assert.Equal("4", rig.Level.TimesFailedtext!.Text);
     }
 
     [Fact]
@@ -149,8 +185,10 @@ public class HitsAndFailureTests
 
     static LevelRig TimedRig(float seconds)
     {
-        var rig = new LevelRig((Keys.Mode, Numbering.ModeTimed), (Keys.CurrentLevel, 45));
+        // Not the first level ever (no control chooser), and the intro over at once: the clock runs from the first frame.
+        var rig = new LevelRig((Keys.Mode, Numbering.ModeTimed), (Keys.CurrentLevel, 45), (Keys.FirstTime_, 1));
         rig.Timer.TimeToComplete[44] = seconds;
+        rig.Intro.EnableOrignalCamera();
         return rig;
     }
 }

@@ -172,6 +172,7 @@ sealed class LevelRig : IDisposable
         Timer = TimerObject.AddComponent<TimerMode>();
         Timer.timerImage = timerDial;
         Timer.Timer = timerClock;
+        Timer.secondsText = Text("TimerSeconds");
         Timer.TimeToComplete = Enumerable.Range(1, Numbering.LevelCount).Select(l => 30f + l).ToArray();
         TimerObject.SetActive(false);
         timerClock.SetActive(false);

@@ -19,6 +19,7 @@ public sealed partial class GameplayScene
     PlayControls _play = null!;
     Label _levelText = null!, _hitsText = null!;
     Image _timerDial = null!;
+    Label _timerSeconds = null!;
     Button _pause = null!, _cameraButton = null!, _engine = null!;
     SteeringWheel _wheel = null!;
 
@@ -53,7 +54,7 @@ public sealed partial class GameplayScene
         _hitsText = Text(hits.Transform, "TimesFailedtext", "0", S.HeadingFont, Right, new Vector2(-S.BoxInset, 0f), S.BoxValueSize, align: TextAnchor.MiddleRight);
         _hitsText.KeepClear = true;
 
-        // The timed mode's clock: a dial that fills as the time runs out.
+        // The timed mode's clock: a dial that empties as the time runs out, the seconds left on it.
         _timerClock = Group(t, "TimerClock", Right, new Vector2(-S.Margin - S.TimerSize.X / 2, 0f), S.TimerSize);
         var dialBack = UIFactory.Panel(_scene, _timerClock.Transform, "Dial", S.PanelColor, 0f);
         dialBack.KeepClear = true;
@@ -65,7 +66,8 @@ public sealed partial class GameplayScene
         _timerDial.Filled = true;
         _timerDial.FillMethod = FillMethod.Radial360;
         _timerDial.Outline = S.DialWidth;
-        _timerDial.FillAmount = 0f;
+        _timerDial.FillAmount = 1f;
+        _timerSeconds = Text(_timer.Transform, "timerSeconds", "", S.HeadingFont, Centre, Vector2.Zero, S.TimerSize);
         _timer.SetActive(false);
         _timerClock.SetActive(false);
 

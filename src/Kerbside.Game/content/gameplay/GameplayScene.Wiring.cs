@@ -228,6 +228,7 @@ public sealed partial class GameplayScene
         var tm = timer.AddComponent<TimerMode>();
         tm.TimeToComplete = _courses?.TimeToComplete ?? FallbackTimes();
         tm.timerImage = _timerDial;
+        tm.secondsText = _timerSeconds;
         tm.Timer = _timer;
         mm.TimerMode = timer;
     }
