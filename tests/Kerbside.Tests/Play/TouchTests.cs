@@ -178,8 +178,10 @@ public class TouchTests
     [Fact]
     public void AReviveWithNothingAtHand_LeavesTheCarWhereItStood()
     {
-        using var rig = new LevelRig((Keys.Mode, Numbering.ModeTimed), (Keys.CurrentLevel, 45));
+        // The clock runs from the hand-over; no control chooser on a later level.
+        using var rig = new LevelRig((Keys.Mode, Numbering.ModeTimed), (Keys.CurrentLevel, 45), (Keys.FirstTime_, 1));
         rig.Timer.TimeToComplete[44] = 1f;
+        rig.Intro.EnableOrignalCamera();
         rig.Seconds(1.2f);
         Assert.True(rig.Level.failed);
         var at = rig.Car.Root.Transform.Position;
