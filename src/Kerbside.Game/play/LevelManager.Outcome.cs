@@ -180,6 +180,14 @@ public sealed partial class LevelManager
         ads.LogEvent("USERHASCLEAR" + SavedLevelText());
     }
 
+    /// <summary>The car stands part-way into the bay: it is told to go all the way in.</summary>
+    public void ShowBayHint()
+    {
+        if (resultsannounced) return;
+        Host.Log.Debug("bay: the car stands part-way in");
+        bayHint?.Show();
+    }
+
     /// <summary>A guidance arrow is passed: the sparkle restarts there.</summary>
     public void ShowNovaExplosions(Vector3 newposition)
     {

@@ -319,7 +319,7 @@ sealed class LevelRig : IDisposable
             Arrows[i].AddComponent<Directions>();
         }
         Bay = Box("bay", "Untagged", true, new Vector3(6, 2, 6));
-        Bay.AddComponent<ParkingSpot>();
+        Bay.AddComponent<ParkingSpot>().Size = new Vector2(6, 6);
     }
 
     public void Dispose() => Host.Dispose();

@@ -3,6 +3,7 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Content.Gameplay.Controls;
+using Kerbside.Game.Play;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 using static Kerbside.Game.Content.UiKit;
 
@@ -21,6 +22,7 @@ public sealed partial class GameplayScene
     Image _timerDial = null!;
     Button _pause = null!, _cameraButton = null!, _engine = null!;
     SteeringWheel _wheel = null!;
+    BayHint _bayHint = null!;
 
     void BuildHud()
     {
@@ -73,6 +75,13 @@ public sealed partial class GameplayScene
         warning.RaycastTarget = false;
         _warning = warning.GameObject;
         Text(_warning.Transform, "Text", S.WarningText, S.SmallFont, Centre, Vector2.Zero, S.WarningSize, S.Gold);
+
+        // Told to a car that stands part-way into the bay; it goes with the rest of the play screen at an outcome.
+        var hint = Box(panel, "BayHint", S.PanelColor, Top, new Vector2(0f, S.BayHintY), S.BayHintSize);
+        hint.RaycastTarget = false;
+        Text(hint.Transform, "Text", S.BayHintCaption, S.HeadingFont, Centre, Vector2.Zero, S.BayHintSize, S.Gold);
+        _bayHint = _scene.CreateObject("BayHint").AddComponent<BayHint>();
+        _bayHint.panel = hint.GameObject;
 
         // Offered from the start, through the intro, for the first seconds of play.
         _trialCarButton = Button(panel, "ChangeCarPanelButton", S.TrialCarCaption, S.ButtonPurple, Right,

@@ -125,6 +125,9 @@ public static class GameplaySettings
     public static readonly Vector2 HitsBoxSize = new(260f, 100f);
     public static readonly Vector2 TimerSize = new(110f, 110f);
     public static readonly Vector2 WarningSize = new(640f, 64f);
+    /// <summary>The bay hint hangs below the top bar and the warning, above the car.</summary>
+    public const float BayHintY = -300f;
+    public static readonly Vector2 BayHintSize = new(520f, 100f);
     public static readonly Vector2 SidePanelSize = new(720f, 560f);
     /// <summary>How far below (or above) the screen the controls wait during the intro.</summary>
     public const float ControlsOffScreen = 900f;
@@ -211,6 +214,7 @@ public static class GameplaySettings
     public const string FailedCaption = "LEVEL FAILED";
     public const string FailedHeading = "OUT OF LUCK";
     public const string FailedHint = "Three hits. Try again, or revive where you stopped.";
+    public const string BayHintCaption = "All the way in";
     public const string ReviveVideoCaption = "REVIVE  (VIDEO)";
     public const string ReviveCoinsCaption = "REVIVE  100 COINS";
     public const string RestartCaption = "RESTART";
