@@ -74,7 +74,7 @@ public sealed partial class GameplayScene
         var warning = Box(warningAt.Transform, "WarningPanel", S.PanelColor, Centre, new Vector2(0f, S.ControlsOffScreen), S.WarningSize);
         warning.RaycastTarget = false;
         _warning = warning.GameObject;
-        Text(_warning.Transform, "Text", S.WarningText, S.SmallFont, Centre, Vector2.Zero, S.WarningSize, S.Gold);
+        Text(_warning.Transform, "Text", _mode == Core.Numbering.ModeNoHit ? S.NoHitWarningText : S.WarningText, S.SmallFont, Centre, Vector2.Zero, S.WarningSize, S.Gold);
 
         // Told to a car that stands part-way into the bay; it goes with the rest of the play screen at an outcome.
         var hint = Box(panel, "BayHint", S.PanelColor, Top, new Vector2(0f, S.BayHintY), S.BayHintSize);
