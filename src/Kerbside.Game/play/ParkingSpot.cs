@@ -9,7 +9,7 @@ namespace Kerbside.Game.Play;
 /// physics step judges it: a car whose body lies within the lines and that is at most creeping clears the level
 /// (the clear ignores repeats). The lines are the whole rule, so a car counts at any angle at which it fits and
 /// facing either way: a small car in a wide bay may stand well askew, a pickup in a narrow one only a little.
-/// A car that stands still only partly in is told to go all the way in.
+/// A car that stands still only partly in is told to go all the way in, until it moves on.
 /// </summary>
 public sealed class ParkingSpot : Component
 {
@@ -17,7 +17,7 @@ public sealed class ParkingSpot : Component
     public const float Tolerance = 0.15f;
     /// <summary>The fastest a car may still be rolling when it counts as parked (metres a second, a slow walk).</summary>
     public const float StopSpeed = 1f;
-    /// <summary>Seconds a car stands partly in before it is told to go all the way in.</summary>
+    /// <summary>Seconds a car stands partly in before it is told to go all the way in (a car rolling in is told nothing).</summary>
     public const float HintDelay = 0.75f;
     const string PlayerTag = "Player";
 
@@ -54,7 +54,12 @@ public sealed class ParkingSpot : Component
     void Judge(float dt)
     {
         var level = LevelManager.instance;
-        if (level == null || level.resultsannounced || _car == null) return;
+        if (level == null || _car == null) return;
+        if (level.resultsannounced)
+        {
+            Settle(level);
+            return;
+        }
         var v = _car.Velocity;
         bool slow = new Vector2(v.X, v.Z).Length() <= StopSpeed;
         var fit = Where(_car);
@@ -69,13 +74,20 @@ public sealed class ParkingSpot : Component
             if (_standing >= HintDelay && !_hinted)
             {
                 _hinted = true;
-                level.ShowBayHint();
+                level.ShowBayHint(true);
             }
             return;
         }
-        // Moving again, or out of the bay: the next stop part-way in gets the hint again.
+        Settle(level);
+    }
+
+    /// <summary>Moving again, in, or out of the bay: the hint goes, and the next stop part-way in gets it again.</summary>
+    void Settle(LevelManager level)
+    {
         _standing = 0f;
+        if (!_hinted) return;
         _hinted = false;
+        level.ShowBayHint(false);
     }
 
     void Gather(Rigidbody car)

@@ -54,7 +54,7 @@ public class BayTests
         Assert.Equal(200, Keys.Coins.Read(rig.Host.Store));
         Assert.Equal(2, Keys.DayUnlockedLevels.Read(rig.Host.Store));
         Assert.True(rig.Car.Rigidbody.IsKinematic);
-        Assert.False(rig.BayHint.Showing);
+        Assert.False(rig.BayHint.ActiveSelf);
     }
 
     [Theory]
@@ -71,18 +71,20 @@ public class BayTests
 
         // Not at once: a car rolling in is not told anything.
         rig.Steps((int)(ParkingSpot.HintDelay / 0.02f) - 3);
-        Assert.False(rig.BayHint.Showing);
+        Assert.False(rig.BayHint.ActiveSelf);
         rig.Steps(6);
-        Assert.True(rig.BayHint.Showing);
-        Assert.True(rig.Logged("bay: the car stands part-way in"));
-        rig.Seconds(BayHint.ShowTime + 0.2f);
-        Assert.False(rig.BayHint.Showing);
-        // Told once per stop, and never cleared.
-        rig.Seconds(3f);
-        Assert.False(rig.BayHint.Showing);
+        Assert.True(rig.BayHint.ActiveSelf);
+        // It stays while the car stands there, told once, and the level is not cleared.
+        rig.Seconds(4f);
+        Assert.True(rig.BayHint.ActiveSelf);
         Assert.Equal(1, rig.LogCount("bay: the car stands part-way in"));
         Assert.False(rig.Level.resultsannounced);
         Assert.Equal(0, Keys.Coins.Read(rig.Host.Store));
+
+        // Once the car moves on, it goes.
+        rig.Car.Rigidbody.Velocity = rig.Car.Root.Transform.Forward * -3f;
+        rig.Steps(2);
+        Assert.False(rig.BayHint.ActiveSelf);
     }
 
     [Fact]
@@ -94,7 +96,7 @@ public class BayTests
         Assert.Equal(ParkingSpot.Fit.Outside, spot.Where(rig.Car.Rigidbody));
         rig.Seconds(3f);
         Assert.False(rig.Level.resultsannounced);
-        Assert.False(rig.BayHint.Showing);
+        Assert.False(rig.BayHint.ActiveSelf);
     }
 
     [Fact]
@@ -132,6 +134,6 @@ public class BayTests
         Assert.False(rig.Level.resultsannounced);
         rig.ShowBay(Width, Length, 0f, ahead: Length / 2);
         rig.Seconds(2f);
-        Assert.False(rig.BayHint.Showing);
+        Assert.False(rig.BayHint.ActiveSelf);
     }
 }

@@ -39,7 +39,7 @@ sealed class LevelRig : IDisposable
     /// <summary>Hidden guidance arrows and the parking bay, each a trigger around the car.</summary>
     public GameObject[] Arrows = new GameObject[2];
     public GameObject Bay = null!;
-    public BayHint BayHint = null!;
+    public GameObject BayHint = null!;
 
     public static readonly Color NightBackground = new(0.02f, 0.03f, 0.1f);
     public static readonly Color DayBackground = new(0.6f, 0.8f, 1f);
@@ -213,8 +213,8 @@ sealed class LevelRig : IDisposable
         m.Stars = stars;
         m.ParticleEffects = s.CreateObject("ParticleEffects");
         m.NovaParticleEffect = s.CreateObject("Nova");
-        BayHint = s.CreateObject("BayHint").AddComponent<BayHint>();
-        BayHint.panel = Panel("BayHintPanel");
+        BayHint = Panel("BayHint");
+        BayHint.SetActive(false);
         m.bayHint = BayHint;
         m.Doors = Car.Models[0].Doors;
         m.driveranimator = Car.Models[0].DriverAnimator;

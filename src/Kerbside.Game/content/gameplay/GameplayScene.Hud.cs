@@ -3,7 +3,6 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Content.Gameplay.Controls;
-using Kerbside.Game.Play;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 using static Kerbside.Game.Content.UiKit;
 
@@ -22,7 +21,7 @@ public sealed partial class GameplayScene
     Image _timerDial = null!;
     Button _pause = null!, _cameraButton = null!, _engine = null!;
     SteeringWheel _wheel = null!;
-    BayHint _bayHint = null!;
+    GameObject _bayHint = null!;
 
     void BuildHud()
     {
@@ -80,8 +79,8 @@ public sealed partial class GameplayScene
         var hint = Box(panel, "BayHint", S.PanelColor, Top, new Vector2(0f, S.BayHintY), S.BayHintSize);
         hint.RaycastTarget = false;
         Text(hint.Transform, "Text", S.BayHintCaption, S.HeadingFont, Centre, Vector2.Zero, S.BayHintSize, S.Gold);
-        _bayHint = _scene.CreateObject("BayHint").AddComponent<BayHint>();
-        _bayHint.panel = hint.GameObject;
+        _bayHint = hint.GameObject;
+        _bayHint.SetActive(false);
 
         // Offered from the start, through the intro, for the first seconds of play.
         _trialCarButton = Button(panel, "ChangeCarPanelButton", S.TrialCarCaption, S.ButtonPurple, Right,
