@@ -58,15 +58,18 @@ public class BayTests
     }
 
     [Theory]
-    [InlineData(0f, 0.5f)] // half in, straight
-    [InlineData(0f, 0.25f)] // the tail a metre out
-    [InlineData(-1f, 0f)] // turned two degrees past the largest angle: a corner over the line
-    public void CarStandingPartlyIn_DoesNotClear_AndIsToldToGoAllTheWayIn(float angle, float outShare)
+    [InlineData(0f, 0.5f, 0f)] // half in, straight
+    [InlineData(0f, 0.25f, 0f)] // the tail a metre out
+    [InlineData(0f, -0.25f, 0f)] // the nose a metre out over the far line
+    [InlineData(0f, 0f, 0.8f)] // the left side over the line
+    [InlineData(0f, 0f, -0.8f)] // the right side over the line
+    [InlineData(-1f, 0f, 0f)] // turned two degrees past the largest angle: a corner over the line
+    public void CarStandingPartlyIn_DoesNotClear_AndIsToldToGoAllTheWayIn(float angle, float outShare, float aside)
     {
         if (angle < 0f) angle = LargestAngle() + 2f;
         using var rig = new LevelRig();
         rig.Steps(30);
-        var spot = rig.ShowBay(Width, Length, angle, ahead: outShare * Length);
+        var spot = rig.ShowBay(Width, Length, angle, ahead: outShare * Length, right: aside);
         Assert.Equal(ParkingSpot.Fit.PartlyIn, spot.Where(rig.Car.Rigidbody));
 
         // Not at once: a car rolling in is not told anything.
@@ -85,6 +88,20 @@ public class BayTests
         rig.Car.Rigidbody.Velocity = rig.Car.Root.Transform.Forward * -3f;
         rig.Steps(2);
         Assert.False(rig.BayHint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f)] // the nose and the tail each 10 cm over the lines
+    [InlineData(0f, 0.1f)] // both sides 10 cm over
+    public void BodyOverTheLinesByLessThanTheTolerance_StillClears(float overAlong, float overAcross)
+    {
+        var spec = CarSettings.Cars[0];
+        using var rig = new LevelRig();
+        rig.Steps(30);
+        var spot = rig.ShowBay(overAcross > 0f ? spec.Width - 2 * overAcross : Width, overAlong > 0f ? spec.Length + 0.08f - 2 * overAlong : Length);
+        Assert.Equal(ParkingSpot.Fit.Inside, spot.Where(rig.Car.Rigidbody));
+        rig.Steps(2);
+        Assert.True(rig.Level.resultsannounced);
     }
 
     [Fact]

@@ -331,11 +331,11 @@ sealed class LevelRig : IDisposable
     /// <paramref name="ahead"/> metres in front of the car's middle, turned <paramref name="angle"/> degrees
     /// against the car, with its trigger reaching past the lines as a course's does; then shows it.
     /// </summary>
-    public ParkingSpot ShowBay(float width, float length, float angle = 0f, float ahead = 0f)
+    public ParkingSpot ShowBay(float width, float length, float angle = 0f, float ahead = 0f, float right = 0f)
     {
         var t = Bay.Transform;
         var car = Car.Root.Transform;
-        t.Position = new Vector3(car.Position.X, 0.47f, car.Position.Z) + car.Forward * ahead;
+        t.Position = new Vector3(car.Position.X, 0.47f, car.Position.Z) + car.Forward * ahead + car.Right * right;
         t.Rotation = car.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
         var trigger = Bay.GetComponent<BoxCollider>()!;
         trigger.Size = new Vector3(width + 1f, 0.3f, length + 1f);
