@@ -15,7 +15,7 @@ public static class HouseAds
         new(HouseAdArt.Car, "Eight paints", "Give your car a new colour for a few coins.", 0xFFF0A020u, 1),
         new(HouseAdArt.Mode, "Night mode", "Twenty levels under the street lamps. Headlights on.", 0xFF1E2A5Au, 3),
         new(HouseAdArt.Mode, "Beat the clock", "Timed mode: park before the dial runs out.", 0xFFE07B2Au, 4),
-        new(HouseAdArt.Mode, "No hits allowed", "One touch and it is over. Are you that careful?", 0xFF8E2FA8u, 5),
+        new(HouseAdArt.Mode, "No second chances", "Three hits end it, and there is no revive. Are you that careful?", 0xFF8E2FA8u, 5),
         new(HouseAdArt.Tip, "Parking tip", "Reverse in slowly and watch the mirror line.", 0xFF2A9DA8u, 1),
         new(HouseAdArt.Tip, "Parking tip", "Hold the brake before you change gear.", 0xFF5E8C31u, 2),
         new(HouseAdArt.Tip, "Parking tip", "Zoom the camera out to see the whole bay.", 0xFF6B5B95u, 3),

@@ -189,9 +189,9 @@ public sealed partial class Autopilot : Component
             _rest = MathF.Abs(speed) < StillSpeed ? _rest + Time.FixedDeltaTime : 0f;
             if (_rest < SettleTime) return;
             // Parked by our own reckoning: done when the bay is not armed (a shown attempt); otherwise the
-            // level clears by itself, and a car resting short of the trigger plans the rest of the way.
-            if (_goal!.Touches(pose) && !_bayArmed) Finish();
-            else if (_rest > SettleTime + ClearWait || !_goal.Touches(pose)) Replan();
+            // level clears by itself, and a car resting outside the lines plans the rest of the way.
+            if (_goal!.Counts(pose) && !_bayArmed) Finish();
+            else if (_rest > SettleTime + ClearWait || !_goal.Counts(pose)) Replan();
             return;
         }
         if (MathF.Abs(_follower.CrossTrack) > StrayDistance || MathF.Abs(_follower.HeadingError) > StrayHeading)

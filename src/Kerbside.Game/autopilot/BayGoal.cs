@@ -4,8 +4,9 @@ using Kerbside.Game.Content.Courses;
 namespace Kerbside.Game.Autopilot;
 
 /// <summary>
-/// Where the car is parked: all of it inside the bay, facing the bay's way, and far enough in to meet the
-/// bay's clear trigger (which lies along the closed side facing the opening).
+/// Where the car is parked. The level clears once the car stands within the bay's lines; the autopilot aims
+/// surer than that: all of it inside the bay with room to spare, facing the bay's way, and well in, its far
+/// end at the strip along the closed side facing the opening.
 /// </summary>
 public sealed class BayGoal
 {
@@ -76,6 +77,6 @@ public sealed class BayGoal
         return back.Overlaps(Trigger);
     }
 
-    /// <summary>True once the car's outline meets the trigger at all (the level clears then).</summary>
-    public bool Touches(in PlanPoint p) => _car.Outline(p).Overlaps(Trigger);
+    /// <summary>True when the car's outline stands within the lines by the bay's own rule (the level clears when it stops there).</summary>
+    public bool Counts(in PlanPoint p) => _car.Outline(p).Inside(Bay, Play.ParkingSpot.Tolerance);
 }

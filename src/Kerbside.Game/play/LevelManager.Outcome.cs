@@ -180,6 +180,14 @@ public sealed partial class LevelManager
         ads.LogEvent("USERHASCLEAR" + SavedLevelText());
     }
 
+    /// <summary>Shows (while the car stands part-way into the bay) or hides the line that tells it to go all the way in.</summary>
+    public void ShowBayHint(bool can)
+    {
+        if (can && resultsannounced) return;
+        if (can) Host.Log.Debug("bay: the car stands part-way in");
+        bayHint?.SetActive(can);
+    }
+
     /// <summary>A guidance arrow is passed: the sparkle restarts there.</summary>
     public void ShowNovaExplosions(Vector3 newposition)
     {

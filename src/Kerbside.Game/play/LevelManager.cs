@@ -75,6 +75,8 @@ public sealed partial class LevelManager : Component
     public GameObject? Stars;
     public GameObject? ParticleEffects;
     public GameObject? NovaParticleEffect;
+    /// <summary>The line that tells a car standing part-way into the bay to go all the way in.</summary>
+    public GameObject? bayHint;
     /// <summary>The car's doors; entries 0-3 swing.</summary>
     public GameObject[] Doors = [];
     public Animator? driveranimator;

@@ -139,6 +139,41 @@ public class CourseBuildTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f, ParkingSpot.Fit.Inside)]
+    [InlineData(8f, 0f, ParkingSpot.Fit.Inside)]
+    [InlineData(-8f, 0f, ParkingSpot.Fit.Inside)]
+    [InlineData(0f, 0.5f, ParkingSpot.Fit.PartlyIn)]
+    [InlineData(0f, 2f, ParkingSpot.Fit.Outside)]
+    public void BuiltBay_JudgesTheLargestCarAgainstItsPaintedLines(float turn, float outShare, ParkingSpot.Fit expected)
+    {
+        var course = Courses[4];
+        var b = course.Bay;
+        // From the bay's middle, back out through its opening by a share of the car's length.
+        var outward = b.Open switch
+        {
+            BayOpening.Front => CourseGeometry.Forward(b.Heading),
+            BayOpening.Left => -CourseGeometry.Right(b.Heading),
+            BayOpening.Right => CourseGeometry.Right(b.Heading),
+            _ => -CourseGeometry.Forward(b.Heading),
+        };
+        var at = b.Position + outward * (outShare * CourseSettings.CarLength);
+        ParkingSpot spot = null!;
+        BoxCollider trigger = null!;
+        PlayerCar car = null!;
+        using var t = new TestHost(s =>
+        {
+            var contents = CourseBuilder.BuildNow(s, course, null);
+            spot = contents.ParkingSpot.GetComponent<ParkingSpot>()!;
+            trigger = contents.BayTrigger;
+            car = CarFactory.BuildPlayer(s, CourseGeometry.World(at, 0.02f), b.Heading + turn, 3);
+        });
+        t.Frames(2);
+        Assert.Equal(new Vector2(b.Width, b.Length), spot.Size);
+        Assert.True(trigger.Size.X > b.Width + 2 * ParkingSpot.Tolerance && trigger.Size.Z > b.Length + 2 * ParkingSpot.Tolerance);
+        Assert.Equal(expected, spot.Where(car.Rigidbody));
+    }
+
     sealed class ContactLog : Component
     {
         public readonly List<string> Contacts = new(), Triggers = new();

@@ -31,12 +31,18 @@ public sealed class RoadTests
         rig.Seconds(1.6f);
         Assert.Equal(GameScenes.Gameplay, host.ActiveScene!.Index);
 
-        // Driven ahead with the keyboard into the bay.
+        // Driven gently ahead with the keyboard into the bay, rolling to a stop within the lines (no brake: both bonuses).
         var keys = new ScriptedInput();
         host.InputSource = keys;
-        keys.Held.Add(Key.W);
         var level = LevelManager.instance!;
-        for (int i = 0; i < 40 * 60 && !level.LevelPassedPanel!.ActiveSelf; i++) host.RunFrame(1f / 60f);
+        bool inside = false;
+        for (int i = 0; i < 40 * 60 && !level.LevelPassedPanel!.ActiveSelf; i++)
+        {
+            inside |= Play.BayProbe.Inside();
+            if (!inside && Play.BayProbe.Speed() < 2.5f) keys.Held.Add(Key.W);
+            else keys.Held.Remove(Key.W);
+            host.RunFrame(1f / 60f);
+        }
         Assert.True(level.LevelPassedPanel!.ActiveSelf, "level 1 is cleared");
         keys.Held.Clear();
         Assert.NotNull(RankShower.instance!.currentRank!.Picture);

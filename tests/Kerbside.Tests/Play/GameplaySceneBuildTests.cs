@@ -148,7 +148,11 @@ public class GameplaySceneBuildTests
 
         // Straight ahead into the bay, then the brake.
         keys.Down.Add(Key.Up);
-        for (int i = 0; i < 60 * 15 && !lm.resultsannounced; i++) t.Frames(1);
+        for (int i = 0; i < 60 * 15 && !lm.resultsannounced; i++)
+        {
+            if (keys.Down.Contains(Key.Up) && BayProbe.Inside()) { keys.Down.Remove(Key.Up); keys.Down.Add(Key.Down); }
+            t.Frames(1);
+        }
         keys.Down.Clear();
         Assert.True(lm.resultsannounced);
         Assert.Equal(0, lm.timesFailed);

@@ -161,4 +161,52 @@ public class GameplaySceneTests
         Assert.True(m.failed);
         Assert.Equal("4", m.TimesFailedtext!.Text);
     }
+
+    /// <summary>The failure panel of level <paramref name="level"/> after three hits: what it reads, whether it offers a revive, and the room between its hint and its buttons.</summary>
+    static (string Text, bool ReviveShown, float Gap) FailurePanel(int level)
+    {
+        using var rig = new GameplayRig(level);
+        rig.Seconds(8f);
+        var m = LevelManager.instance!;
+        for (int i = 0; i < 3; i++) m.LevelFailed();
+        rig.Seconds(2.5f);
+        Assert.True(m.LevelFailedPanel!.ActiveSelf);
+        var panel = m.LevelFailedPanel.Transform;
+        var text = new System.Text.StringBuilder();
+        var labels = new List<Kerbside.Engine.UI.Label>();
+        m.LevelFailedPanel.GetComponentsInChildren(labels, includeInactive: false);
+        foreach (var l in labels) text.Append(l.Text).Append(" | ");
+        bool revive = m.revivebuttons!.ActiveInHierarchy;
+
+        Kerbside.Engine.UI.UIRect Rect(string path) => Kerbside.Engine.UI.UILayout.ScreenRect((Kerbside.Engine.UI.RectTransform)Walk(panel, path), 1920, 1080);
+        var hint = Rect("FailedCard/Hint");
+        var buttons = Rect("FailedCard/RestartButton");
+        float gap = MathF.Max(hint.Min.Y, buttons.Min.Y) - MathF.Min(hint.Max.Y, buttons.Max.Y);
+        return (text.ToString(), revive, gap);
+    }
+
+    static Transform Walk(Transform from, string path)
+    {
+        foreach (var name in path.Split('/')) from = from.Find(name) ?? throw new InvalidOperationException($"no {name} under {from.GameObject.Name}");
+        return from;
+    }
+
+    [Fact]
+    public void NoHitFailurePanel_ReadsWithoutRevives_AndClosesTheirGap()
+    {
+        var day = FailurePanel(1);
+        var timed = FailurePanel(45);
+        var noHit = FailurePanel(71);
+
+        Assert.True(day.ReviveShown);
+        Assert.Contains("revive", day.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("time ran out", timed.Text, StringComparison.Ordinal);
+        Assert.False(noHit.ReviveShown);
+        Assert.DoesNotContain("revive", noHit.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("Three hits", noHit.Text, StringComparison.Ordinal);
+        // The revive row's band is gone, not left empty.
+        Assert.True(noHit.Gap <= day.Gap - Kerbside.Game.Content.Gameplay.GameplaySettings.ReviveRowSize.Y,
+            $"hint to buttons: {noHit.Gap:0} px in no-hit, {day.Gap:0} px with revives");
+        Assert.True(noHit.Gap > 20f, "the buttons keep clear of the hint");
+    }
 }

@@ -39,6 +39,7 @@ sealed class LevelRig : IDisposable
     /// <summary>Hidden guidance arrows and the parking bay, each a trigger around the car.</summary>
     public GameObject[] Arrows = new GameObject[2];
     public GameObject Bay = null!;
+    public GameObject BayHint = null!;
 
     public static readonly Color NightBackground = new(0.02f, 0.03f, 0.1f);
     public static readonly Color DayBackground = new(0.6f, 0.8f, 1f);
@@ -220,6 +221,9 @@ sealed class LevelRig : IDisposable
         m.Stars = stars;
         m.ParticleEffects = s.CreateObject("ParticleEffects");
         m.NovaParticleEffect = s.CreateObject("Nova");
+        BayHint = Panel("BayHint");
+        BayHint.SetActive(false);
+        m.bayHint = BayHint;
         m.Doors = Car.Models[0].Doors;
         m.driveranimator = Car.Models[0].DriverAnimator;
         m.StartingCamera = introAnimator;
@@ -328,7 +332,26 @@ sealed class LevelRig : IDisposable
             Arrows[i].AddComponent<Directions>();
         }
         Bay = Box("bay", "Untagged", true, new Vector3(6, 2, 6));
-        Bay.AddComponent<ParkingSpot>();
+        Bay.AddComponent<ParkingSpot>().Size = new Vector2(6, 6);
+    }
+
+    /// <summary>
+    /// Makes the hidden bay a painted bay of <paramref name="width"/> × <paramref name="length"/> whose middle is
+    /// <paramref name="ahead"/> metres in front of the car's middle, turned <paramref name="angle"/> degrees
+    /// against the car, with its trigger reaching past the lines as a course's does; then shows it.
+    /// </summary>
+    public ParkingSpot ShowBay(float width, float length, float angle = 0f, float ahead = 0f, float right = 0f)
+    {
+        var t = Bay.Transform;
+        var car = Car.Root.Transform;
+        t.Position = new Vector3(car.Position.X, 0.47f, car.Position.Z) + car.Forward * ahead + car.Right * right;
+        t.Rotation = car.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
+        var trigger = Bay.GetComponent<BoxCollider>()!;
+        trigger.Size = new Vector3(width + 1f, 0.3f, length + 1f);
+        var spot = Bay.GetComponent<ParkingSpot>()!;
+        spot.Size = new Vector2(width, length);
+        Bay.SetActive(true);
+        return spot;
     }
 
     public void Dispose() => Host.Dispose();

@@ -4,6 +4,7 @@ using Kerbside.Engine.UI;
 using Kerbside.Game.Content;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
+using Kerbside.Tests.Play;
 using Kerbside.Tests.UI;
 using Kerbside.Tests.Vehicle;
 
@@ -39,7 +40,11 @@ public class PlayThroughTests
         var keys = new ScriptedInput();
         t.Host.InputSource = keys;
         keys.Held.Add(Key.W);
-        Assert.True(PlayUntilPassed(t, () => { }));
+        // Ahead into the bay, then the brake once the car is within the lines.
+        Assert.True(PlayUntilPassed(t, () =>
+        {
+            if (keys.Held.Contains(Key.W) && BayProbe.Inside()) { keys.Held.Remove(Key.W); keys.Held.Add(Key.S); }
+        }));
         Assert.Equal(0, LevelManager.instance!.totaltimesFailed);
     }
 
@@ -50,14 +55,23 @@ public class PlayThroughTests
         var pointer = new PointerDriver();
         t.Host.InputSource = pointer;
         var gas = t.Scene.Find("racePadel")!;
+        var brake = t.Scene.Find("breakPadel")!;
         var engine = t.Scene.Find("startEnginePanel")!;
-        bool held = false;
-        // The pedal is held down with the mouse once it is on screen and the engine runs.
+        bool held = false, braking = false;
+        Vector2 Centre(Kerbside.Engine.Scenes.GameObject go) => UILayout.ScreenRect((RectTransform)go.Transform, t.Host.Screen.Width, t.Host.Screen.Height).Center;
+        // The gas pedal is held down with the mouse once it is on screen and the engine runs; within the bay's
+        // lines the mouse lets go of it and holds the brake pedal.
         Assert.True(PlayUntilPassed(t, () =>
         {
             if (!engine.ActiveInHierarchy || Kerbside.Game.View.ControlsManager.instance!.engine) return;
-            var at = UILayout.ScreenRect((RectTransform)gas.Transform, t.Host.Screen.Width, t.Host.Screen.Height).Center;
-            pointer.Touch(0, held ? TouchPhase.Stationary : TouchPhase.Began, at);
+            if (!braking && held && BayProbe.Inside())
+            {
+                pointer.Touch(0, TouchPhase.Ended, Centre(gas));
+                braking = true;
+                held = false;
+                return;
+            }
+            pointer.Touch(0, held ? TouchPhase.Stationary : TouchPhase.Began, Centre(braking ? brake : gas));
             held = true;
         }));
     }

@@ -75,15 +75,17 @@ public static partial class CourseBuilder
         if (b.Open != BayOpening.Front) r.Add(PrimitiveKind.Box, new Vector3(w, t * 1.5f, lw), new Vector3(0, t * 0.75f, -(l - lw) / 2), look.BayFrame);
         if (b.Open != BayOpening.Rear) r.Add(PrimitiveKind.Box, new Vector3(w, t * 1.5f, lw), new Vector3(0, t * 0.75f, (l - lw) / 2), look.BayFrame);
 
-        var area = CourseValidator.BayTrigger(b);
+        // The trigger covers the painted bay and a little more, so a car that is partly in meets it; the spot
+        // then judges where the car's body stands against the lines themselves.
         var spot = scene.CreateObject("ParkingSpot", root);
-        spot.Transform.LocalPosition = World(area.Centre);
-        spot.Transform.LocalRotation = Yaw(area.Heading);
+        spot.Transform.LocalPosition = World(b.Position);
+        spot.Transform.LocalRotation = Yaw(b.Heading);
         var trigger = spot.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(area.Half.X * 2, S.BayTriggerTop - S.BayTriggerBottom, area.Half.Y * 2);
+        float reach = 2 * (ParkingSpot.Tolerance + S.BayTriggerMargin);
+        trigger.Size = new Vector3(w + reach, S.BayTriggerTop - S.BayTriggerBottom, l + reach);
         trigger.Center = new Vector3(0, (S.BayTriggerTop + S.BayTriggerBottom) / 2, 0);
-        spot.AddComponent<ParkingSpot>();
+        spot.AddComponent<ParkingSpot>().Size = new Vector2(w, l);
         return (spot, trigger);
     }
 

@@ -46,8 +46,11 @@ public static class CourseSettings
 
     // The bay and the arrows.
     public const float BayLineWidth = 0.15f;
-    /// <summary>The clear trigger's height band: met by the lower body of every car, above a fallen cone.</summary>
+    /// <summary>The bay trigger's height band: met by the lower body of every car, above a fallen cone.</summary>
     public const float BayTriggerBottom = 0.32f, BayTriggerTop = 0.62f;
+    /// <summary>How far the bay trigger reaches past what the spot counts as in, all round.</summary>
+    public const float BayTriggerMargin = 0.3f;
+    /// <summary>The bay's far end (<see cref="CourseValidator.BayTrigger"/>): its width across, and its inset from the far line.</summary>
     public const float BayTriggerAcross = 0.3f;
     public const float BayTriggerInset = 0.1f;
     public const float ArrowSize = 1.6f;

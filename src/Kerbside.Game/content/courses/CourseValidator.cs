@@ -22,7 +22,7 @@ public static class CourseValidator
     public const float RouteMargin = 0.25f;
     /// <summary>Room kept clear round the start.</summary>
     public const float StartMargin = 0.3f;
-    /// <summary>A cone or bin this close to a trigger could be knocked into it and set it off.</summary>
+    /// <summary>A cone or bin this close to the bay's far end could be knocked to where the car parks.</summary>
     public const float LooseClearance = 0.6f;
     public const float MaxEndTurn = 10f;
     public const float MinTime = 10f, MaxTime = 600f;
@@ -53,7 +53,7 @@ public static class CourseValidator
 
         ValidateBay(c, lot, Fail);
         var bay = BayFootprint(c.Bay);
-        var trigger = BayTrigger(c.Bay);
+        var farEnd = BayTrigger(c.Bay);
 
         var solids = new List<(Footprint Area, string Field)>();
         Count(c.Walls.Count, "walls", Fail);
@@ -94,7 +94,7 @@ public static class CourseValidator
         for (int i = 0; i < solids.Count; i++)
             if (solids[i].Area.Overlaps(start.Grown(StartMargin))) Fail(solids[i].Field, "stands on the car's start");
         for (int i = 0; i < loose.Count; i++)
-            if (loose[i].Area.Grown(LooseClearance).Overlaps(trigger)) Fail(loose[i].Field + ".position", "is loose and so close to the bay's trigger that a knock could clear the level");
+            if (loose[i].Area.Grown(LooseClearance).Overlaps(farEnd)) Fail(loose[i].Field + ".position", "is loose and so close to the far end of the bay that a knock could leave it where the car parks");
 
         Count(c.Arrows.Count, "arrows", Fail);
         for (int i = 0; i < c.Arrows.Count; i++)
@@ -130,7 +130,7 @@ public static class CourseValidator
             if (!outer.Overlaps(Footprint.Of(l.From, 0.01f, 0.01f, 0)) || !outer.Overlaps(Footprint.Of(l.To, 0.01f, 0.01f, 0))) Fail($"lines[{i}]", "runs too far from the lot");
         }
 
-        ValidateRoute(c, lot, bay, trigger, solids, Fail);
+        ValidateRoute(c, lot, bay, solids, Fail);
     }
 
     /// <summary>Nothing tall between the play camera and the car at the start.</summary>
@@ -190,7 +190,7 @@ public static class CourseValidator
         if (!BayFootprint(b).Inside(lot)) fail("bay.position", "the bay is not inside the lot");
     }
 
-    static void ValidateRoute(CourseData c, in Footprint lot, in Footprint bay, in Footprint trigger, List<(Footprint Area, string Field)> solids, Action<string, string> fail)
+    static void ValidateRoute(CourseData c, in Footprint lot, in Footprint bay, List<(Footprint Area, string Field)> solids, Action<string, string> fail)
     {
         if (c.Route.Count == 0) fail("route", "is empty; give the way from the start into the bay");
         if (c.Route.Count > 60) fail("route", "has more than 60 steps");
@@ -228,7 +228,6 @@ public static class CourseValidator
         var parked = CarAt(end.Position, end.Heading);
         if (!parked.Inside(bay, 0.02f)) fail("route", "does not end with the car inside the bay");
         if (MathF.Abs(CourseGeometry.AngleBetween(end.Heading, c.Bay.Heading)) > MaxEndTurn) fail("route", "does not end facing the bay's heading");
-        if (!parked.Overlaps(trigger)) fail("route", "ends in the bay short of its trigger: drive further in");
     }
 
     static void Count(int n, string field, Action<string, string> fail)
@@ -248,8 +247,9 @@ public static class CourseValidator
     public static Footprint BayFootprint(BaySpec b) => Footprint.Of(b.Position, b.Width, b.Length, b.Heading);
 
     /// <summary>
-    /// The clear trigger: a thin strip along the closed side facing the opening, as deep into the bay as a
-    /// car reaches only once all of it is past the opening. Any collider meeting it clears the level.
+    /// The bay's far end: a thin strip along the closed side facing the opening, as deep into the bay as a car
+    /// reaches only once all of it is past the opening. A car clears the level as soon as it stands within the
+    /// lines; the strip is where the autopilot aims the car's far end, and loose things are kept clear of it.
     /// </summary>
     public static Footprint BayTrigger(BaySpec b)
     {

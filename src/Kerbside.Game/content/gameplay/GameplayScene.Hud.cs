@@ -22,6 +22,7 @@ public sealed partial class GameplayScene
     Label _timerSeconds = null!;
     Button _pause = null!, _cameraButton = null!, _engine = null!;
     SteeringWheel _wheel = null!;
+    GameObject _bayHint = null!;
 
     void BuildHud()
     {
@@ -81,7 +82,14 @@ public sealed partial class GameplayScene
         var warning = Box(warningAt.Transform, "WarningPanel", S.PanelColor, Centre, new Vector2(0f, S.ControlsOffScreen), S.WarningSize);
         warning.RaycastTarget = false;
         _warning = warning.GameObject;
-        Text(_warning.Transform, "Text", S.WarningText, S.SmallFont, Centre, Vector2.Zero, S.WarningSize, S.Gold);
+        Text(_warning.Transform, "Text", _mode == Core.Numbering.ModeNoHit ? S.NoHitWarningText : S.WarningText, S.SmallFont, Centre, Vector2.Zero, S.WarningSize, S.Gold);
+
+        // Told to a car that stands part-way into the bay; it goes with the rest of the play screen at an outcome.
+        var hint = Box(panel, "BayHint", S.PanelColor, Top, new Vector2(0f, S.BayHintY), S.BayHintSize);
+        hint.RaycastTarget = false;
+        Text(hint.Transform, "Text", S.BayHintCaption, S.HeadingFont, Centre, Vector2.Zero, S.BayHintSize, S.Gold);
+        _bayHint = hint.GameObject;
+        _bayHint.SetActive(false);
 
         // Offered from the start, through the intro, for the first seconds of play.
         _trialCarButton = Button(panel, "ChangeCarPanelButton", S.TrialCarCaption, S.ButtonPurple, Right,

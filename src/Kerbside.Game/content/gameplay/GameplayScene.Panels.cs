@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Core;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 using static Kerbside.Game.Content.UiKit;
 
@@ -79,11 +80,15 @@ public sealed partial class GameplayScene
     {
         _failedPanel = Group(_canvas, "LevelFailedPanel");
         _failedBG = Dim(_failedPanel.Transform, "LevelFailedBG");
-        var card = Card(_failedPanel.Transform, "FailedCard", S.FailedCardSize);
+        // Every attempt is a fresh scene, so the card is laid out for the mode it is built in: the no-hit
+        // mode's has no revive row (the mode set-up hides it) and is shorter by its band.
+        bool revives = _mode != Numbering.ModeNoHit;
+        var card = Card(_failedPanel.Transform, "FailedCard", revives ? S.FailedCardSize : S.FailedCardNoReviveSize);
         _failedCard = (RectTransform)card.Transform;
         var c = card.Transform;
         Text(c, "Heading", S.FailedHeading, S.TitleFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.FailRed);
-        Text(c, "Hint", S.FailedHint, S.SmallFont, Top, new Vector2(0f, S.HintY), S.HintBox);
+        string hint = !revives ? S.NoHitFailedHint : _mode == Numbering.ModeTimed ? S.TimedFailedHint : S.FailedHint;
+        Text(c, "Hint", hint, S.SmallFont, Top, new Vector2(0f, S.HintY), S.HintBox);
 
         _reviveButtons = Group(c, "revivebuttons", Top, new Vector2(0f, S.ReviveRowY), S.ReviveRowSize);
         _reviveCoins = Button(_reviveButtons.Transform, "Revivewithcoinsbutton", S.ReviveCoinsCaption, S.ButtonGreen, Left, new Vector2(S.RowInset, 0f), S.WideButtonSize);

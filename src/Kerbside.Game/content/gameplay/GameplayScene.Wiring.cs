@@ -58,6 +58,7 @@ public sealed partial class GameplayScene
         lm.norevicebonuscoinstext = _noRevive;
         lm.totaltext = _total;
         lm.Stars = _stars;
+        lm.bayHint = _bayHint;
         lm.ParticleEffects = _celebration;
         lm.NovaParticleEffect = _nova;
         lm.Doors = fitted.Doors;

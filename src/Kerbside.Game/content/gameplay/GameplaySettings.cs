@@ -126,6 +126,9 @@ public static class GameplaySettings
     public static readonly Vector2 HitsBoxSize = new(260f, 100f);
     public static readonly Vector2 TimerSize = new(110f, 110f);
     public static readonly Vector2 WarningSize = new(640f, 64f);
+    /// <summary>The bay hint hangs below the top bar and the warning, above the car.</summary>
+    public const float BayHintY = -300f;
+    public static readonly Vector2 BayHintSize = new(520f, 100f);
     public static readonly Vector2 SidePanelSize = new(720f, 560f);
     /// <summary>How far below (or above) the screen the controls wait during the intro.</summary>
     public const float ControlsOffScreen = 900f;
@@ -142,6 +145,8 @@ public static class GameplaySettings
     public static readonly Vector2 MirrorSize = new(480f, 150f);
     public static readonly Vector2 CardSize = new(1100f, 900f);
     public static readonly Vector2 FailedCardSize = new(1100f, 600f);
+    /// <summary>The failure card of a mode without revives: the revive row's band is left out.</summary>
+    public static readonly Vector2 FailedCardNoReviveSize = new(1100f, 420f);
     public static readonly Vector2 PauseCardSize = new(1400f, 940f);
     public static readonly Vector2 SmallCardSize = new(900f, 520f);
     public static readonly Vector2 WideButtonSize = new(420f, 110f);
@@ -209,9 +214,14 @@ public static class GameplaySettings
     public const string LevelCaption = "LEVEL";
     public const string HitsCaption = "HITS";
     public const string WarningText = "Mind the obstacles: 3 hits fail the level";
+    public const string NoHitWarningText = "No revives here: 3 hits fail the level";
     public const string FailedCaption = "LEVEL FAILED";
     public const string FailedHeading = "OUT OF LUCK";
     public const string FailedHint = "Three hits. Try again, or revive where you stopped.";
+    public const string TimedFailedHint = "Three hits, or the time ran out. Try again, or revive where you stopped.";
+    /// <summary>The no-hit mode offers no revive, so its card says only what is left.</summary>
+    public const string NoHitFailedHint = "Three hits end a no-hit level. Try it again from the start.";
+    public const string BayHintCaption = "All the way in";
     public const string ReviveVideoCaption = "REVIVE  (VIDEO)";
     public const string ReviveCoinsCaption = "REVIVE  100 COINS";
     public const string RestartCaption = "RESTART";

@@ -177,7 +177,7 @@ public static class MenuSettings
     public const string PaintsHeading = "PAINT";
     public const string ModesHeading = "SELECT MODE";
     public static readonly string[] ModeNames = { "DAY", "NIGHT", "TIMED", "NO HIT" };
-    public static readonly string[] ModeBlurbs = { "Park in daylight", "Lamps and headlights", "Beat the clock", "One touch ends it" };
+    public static readonly string[] ModeBlurbs = { "Park in daylight", "Lamps and headlights", "Beat the clock", "Three hits, no revives" };
     public const string PracticeCaption = "FREE DRIVE";
     public const string LevelsHeading = "SELECT LEVEL";
     public const string ChapterCaption = "CHAPTER";
