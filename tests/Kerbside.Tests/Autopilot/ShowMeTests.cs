@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.Logging;
 using Kerbside.Engine.UI;
@@ -6,6 +7,7 @@ using Kerbside.Game.Content;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
 using Kerbside.Game.Vehicle;
+using Kerbside.Game.View;
 
 namespace Kerbside.Tests.Autopilot;
 
@@ -18,21 +20,9 @@ public class ShowMeTests
     [Fact]
     public void SecondFailure_OffersShowMe_WhichParksTheCar_EarnsNothing_AndHandsBack()
     {
-        using var host = new GameHost(log: new DebugLog { ToConsole = false });
-        GameScenes.Register(host.Scenes);
-        GameScenes.PrepareLevel(host, Level);
-        host.Scenes.LoadNow(GameScenes.Gameplay);
+        using var host = Start(Level);
         int coins = Keys.Coins.Read(host.Store), unlocked = Keys.DayUnlockedLevels.Read(host.Store);
-
-        for (int attempt = 1; attempt <= 2; attempt++)
-        {
-            Seconds(host, 1f);
-            for (int i = 0; i < 3; i++) LevelManager.instance!.LevelFailed();
-            Seconds(host, 2f);
-            Assert.True(LevelManager.instance!.LevelFailedPanel!.ActiveSelf);
-            Assert.Equal(attempt == 2, host.ActiveScene!.Find("ShowMeButton")!.ActiveInHierarchy);
-            if (attempt == 1) Restart(host, () => LevelManager.instance!.ReloadScene());
-        }
+        FailTwice(host);
 
         var hint = ShowMe.instance!;
         hint.PlanInBackground = false;
@@ -60,6 +50,61 @@ public class ShowMeTests
         Assert.Equal(-1, hint.Showing);
         Assert.Null(host.ActiveScene!.Find("Autopilot"));
         Assert.Equal(2, hint.FailuresAt(Level));
+    }
+
+    [Fact]
+    public void TheShownDrive_WaitsForThePlayCameraToTakeOver_ThenDrivesOff()
+    {
+        // Level 3: the engine starts (4 s) long before the fly-over ends, and the autopilot used to drive off then.
+        using var host = Start(3);
+        FailTwice(host);
+        var hint = ShowMe.instance!;
+        hint.PlanInBackground = false;
+        Restart(host, () => host.ActiveScene!.Find("ShowMeButton")!.GetComponent<Button>()!.Click());
+        var camera = host.ActiveScene!.Find("Main Camera")!;
+        var car = LevelManager.instance!.player_rigidbody!.Transform;
+        var start = Flat(car.Position);
+
+        int frames = 0;
+        for (; frames < 50 * 15 && !camera.ActiveSelf; frames++)
+        {
+            host.RunFrame(0.02f);
+            Assert.True(Vector2.Distance(start, Flat(car.Position)) < 0.05f, $"the car left at {frames * 0.02f:0.00} s, before the play camera took over");
+        }
+        Assert.True(camera.ActiveSelf, "the play camera never took over");
+        // The engine has been running a while: only the camera held the drive back.
+        Assert.True(frames * 0.02f > 4.5f, $"took over after {frames * 0.02f:0.00} s");
+        Assert.False(ControlsManager.instance!.engine);
+        // Its way was planned while the camera flew in.
+        Assert.Equal(AutopilotState.Driving, hint.Pilot!.State);
+
+        Seconds(host, 3f);
+        Assert.True(Vector2.Distance(start, Flat(car.Position)) > 1f, $"the shown drive did not start: {hint.Pilot.State} {hint.Pilot.Reason}");
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    static GameHost Start(int level)
+    {
+        var host = new GameHost(log: new DebugLog { ToConsole = false });
+        GameScenes.Register(host.Scenes);
+        GameScenes.PrepareLevel(host, level);
+        host.Scenes.LoadNow(GameScenes.Gameplay);
+        return host;
+    }
+
+    /// <summary>Fails two attempts at the level: the second failure panel offers the hint, the first does not.</summary>
+    static void FailTwice(GameHost host)
+    {
+        for (int attempt = 1; attempt <= 2; attempt++)
+        {
+            Seconds(host, 1f);
+            for (int i = 0; i < 3; i++) LevelManager.instance!.LevelFailed();
+            Seconds(host, 2f);
+            Assert.True(LevelManager.instance!.LevelFailedPanel!.ActiveSelf);
+            Assert.Equal(attempt == 2, host.ActiveScene!.Find("ShowMeButton")!.ActiveInHierarchy);
+            if (attempt == 1) Restart(host, () => LevelManager.instance!.ReloadScene());
+        }
     }
 
     static void Seconds(GameHost host, float s)
