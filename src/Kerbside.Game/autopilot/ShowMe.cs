@@ -72,7 +72,7 @@ public sealed class ShowMe : Component
     protected override void OnUpdate()
     {
         // The shown drive waits for the play camera, so the player sees it from behind the car, not from the fly-over.
-        if (Pilot is { Hold: true } pilot && !Flying(_intro)) pilot.Hold = false;
+        if (Pilot is { Hold: true } pilot && !Flying(_intro)) StartDrive(pilot, Host.ActiveScene);
 
         // An attempt counts as failed once, when its failure is announced; revives carry on the same attempt.
         var level = LevelManager.instance;
@@ -108,8 +108,14 @@ public sealed class ShowMe : Component
         Pilot.PlanInBackground = PlanInBackground;
         Pilot.Parked = OnParked;
         _intro = Find<ShowLevel>(scene);
-        Pilot.Hold = Flying(_intro);
-        FindLine(scene)?.Show(ShowMeSettings.WatchLine, tryButton: false);
+        Pilot.Hold = true;
+        if (!Flying(_intro)) StartDrive(Pilot, scene);
+    }
+
+    static void StartDrive(Autopilot pilot, Scene? scene)
+    {
+        pilot.Hold = false;
+        if (scene != null) FindLine(scene)?.Watch(ShowMeSettings.WatchLine);
     }
 
     void OnParked()

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Kerbside.Engine;
 using Kerbside.Engine.Logging;
+using Kerbside.Engine.Physics;
+using Kerbside.Engine.Rendering;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Autopilot;
 using Kerbside.Game.Content;
+using Kerbside.Game.Content.Courses;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
 using Kerbside.Game.Vehicle;
@@ -80,6 +83,68 @@ public class ShowMeTests
 
         Seconds(host, 3f);
         Assert.True(Vector2.Distance(start, Flat(car.Position)) > 1f, $"the shown drive did not start: {hint.Pilot.State} {hint.Pilot.Reason}");
+    }
+
+    [Theory]
+    // Straight in, and a reverse into a bay between parked cars.
+    [InlineData(3)]
+    [InlineData(15)]
+    public void WhileTheCarIsDriven_ItsBannerCoversNeitherTheCarNorTheBay(int level)
+    {
+        const int W = 1280, H = 720;
+        using var host = Start(level);
+        host.Screen.Report(W, H, false);
+        FailTwice(host);
+        var hint = ShowMe.instance!;
+        hint.PlanInBackground = false;
+        Restart(host, () => host.ActiveScene!.Find("ShowMeButton")!.GetComponent<Button>()!.Click());
+        var scene = host.ActiveScene!;
+        var banner = (RectTransform)scene.Find("ShowMeBanner")!.Transform;
+        var camera = scene.Find("Main Camera")!.GetComponent<Camera>()!;
+        var boxes = new List<BoxCollider>();
+        LevelManager.instance!.player_rigidbody!.GameObject.GetComponentsInChildren(boxes, includeInactive: false);
+        var points = new List<(string What, Func<Vector3> At)>();
+        foreach (var box in boxes)
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var b = box;
+                var sign = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
+                points.Add(("car", () => Vector3.Transform(b.Center + sign * b.Size, b.Transform.LocalToWorld)));
+            }
+        var root = scene.Objects.First(o => o.ActiveInHierarchy && o.GetComponent<CourseRoot>() != null);
+        var bay = root.Transform.Find("Bay")!;
+        var size = root.GetComponent<CourseRoot>()!.Course.Bay;
+        foreach (var (x, z) in new[] { (-0.5f, -0.5f), (0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, 0.5f), (0f, 0f) })
+            points.Add(("bay", () => Vector3.Transform(new Vector3(x * size.Width, 0.05f, z * size.Length), bay.LocalToWorld)));
+
+        int shown = 0;
+        for (int i = 0; i < 60 * 50 && !hint.HandedBack; i++)
+        {
+            host.RunFrame(0.02f);
+            if (!banner.GameObject.ActiveInHierarchy) continue;
+            // It comes with the play camera: there is no banner over the fly-over.
+            Assert.True(camera.GameObject.ActiveInHierarchy, "the banner is up before the play camera took over");
+            shown++;
+            var rect = UILayout.ScreenRect(banner, W, H);
+            foreach (var (what, at) in points)
+                if (OnScreen(camera, at(), W, H, out var px) && rect.Contains(px))
+                    Assert.Fail($"at {i * 0.02f:0.00} s the banner {rect} covers the {what} at {px}");
+        }
+        Assert.True(hint.HandedBack, $"the shown drive never parked: {hint.Pilot?.State} {hint.Pilot?.Reason}");
+        Assert.True(shown > 50, $"the banner was up for only {shown} frames of the drive");
+    }
+
+    /// <summary>Where a world point is drawn in a <paramref name="w"/> × <paramref name="h"/> window (pixels from the top left), if it is.</summary>
+    static bool OnScreen(Camera camera, Vector3 world, int w, int h, out Vector2 px)
+    {
+        var t = camera.Transform;
+        var v = Vector3.Transform(world - t.Position, Quaternion.Conjugate(t.Rotation));
+        px = default;
+        if (-v.Z < camera.NearClip) return false;
+        float f = 1f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float x = v.X / -v.Z * f * h / w, y = v.Y / -v.Z * f;
+        px = new Vector2((x + 1f) / 2f * w, (1f - y) / 2f * h);
+        return px.X >= 0 && px.X < w && px.Y >= 0 && px.Y < h;
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
