@@ -47,6 +47,7 @@ public class ShowMeTests
         var line = host.ActiveScene!.Find("ShowMeLine")!;
         Assert.True(line.ActiveInHierarchy);
         Assert.Equal(ShowMeSettings.HandBackLine, line.GetComponentInChildren<Label>()!.Text);
+        Assert.False(host.ActiveScene!.Find("ShowMeBanner")!.ActiveSelf);
 
         // The player's own attempt: no autopilot, the bay armed, no offer until it fails twice more.
         Restart(host, () => host.ActiveScene!.Find("TryItButton")!.GetComponent<Button>()!.Click());

@@ -46,7 +46,7 @@ public class CameraClearanceTests
                 Boom = boom.AddComponent<CameraClearance>();
                 Boom.car = body;
                 Boom.rest = new Vector3(0f, 3f, -8f);
-                Boom.height = 1f;
+                Boom.height = 1.5f;
                 Boom.radius = Radius;
                 Boom.returnRate = 2.5f;
                 var cam = s.CreateObject("Camera", boom.Transform);
@@ -82,7 +82,7 @@ public class CameraClearanceTests
             return;
         }
         // The sphere touches the wall's near face (z = −3.9) with its centre one radius short of it, on the line to the rest place.
-        var origin = new Vector3(0f, 1f, 0f);
+        var origin = new Vector3(0f, 1.5f, 0f);
         var line = Vector3.Normalize(new Vector3(0f, 3f, -8f) - origin);
         float expected = (3.9f - Radius) / -line.Z;
         var at = f.Camera.Position;

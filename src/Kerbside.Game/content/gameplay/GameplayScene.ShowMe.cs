@@ -15,6 +15,7 @@ public sealed partial class GameplayScene
     static readonly Vector2 TryItAt = new(-20f, 0f), TryItSize = new(240f, 90f);
     // In the top bar, between the hit counter and the timed mode's clock: the view shows sky and buildings
     // there, never the car or the bay on the ground.
+    // Its right end a margin short of the clock, its left end a margin past the counter (both measured from the bar's right).
     static readonly Vector2 ShowMeBannerAt = new(-(2 * S.Margin + 1.5f * S.TimerSize.X), 0f);
     static readonly Vector2 ShowMeBannerSize = new(S.TopBarSize.X / 2 - S.Margin / 2 - S.HitsBoxSize.X - S.Margin + ShowMeBannerAt.X, S.HitsBoxSize.Y);
 
