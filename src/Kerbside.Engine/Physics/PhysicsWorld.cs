@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly List<Collider?> _collidersById = new();
     readonly DynamicTree.RayCastFilterPre _rayPre;
+    readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    readonly DynamicTree.SweepCastFilterPost _sweepPost;
     RigidBody? _rayIgnore;
     bool _rayHitsTriggers;
     int _nextBodyId;
@@ -55,6 +57,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
         _world.PreSubStep += OnPreSubStep;
         _rayPre = RayPre;
+        _sweepPre = RayPre;
+        _sweepPost = SweepPost;
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
     }
@@ -288,6 +292,33 @@ public sealed partial class PhysicsWorld : IDisposable
         shape = found ? proxy as RigidBodyShape : null;
         return found && shape != null;
     }
+
+    /// <summary>
+    /// First solid collider met by a sphere swept from <paramref name="origin"/> along <paramref name="direction"/>;
+    /// <see cref="RaycastHit.Distance"/> is how far the centre travels before it touches. Triggers are skipped unless
+    /// asked for, and so is anything the sphere already overlaps at the start: pulling back cannot clear that.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null, bool hitTriggers = false)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-6f) || !(radius > 0) || !PhysicsMath.IsFinite(origin) || !(maxDistance > 0)) return false;
+        var dir = (direction / len).ToJ();
+        var from = origin.ToJ();
+        _rayIgnore = ignore?.Body?.Native;
+        _rayHitsTriggers = hitTriggers;
+        bool found = _world.DynamicTree.SweepCastSphere(radius, from, dir, maxDistance, _sweepPre, _sweepPost,
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        _rayIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape) return false;
+        hit.Point = pointB.ToV();
+        hit.Normal = normal.ToV();
+        hit.Distance = lambda;
+        hit.Collider = OwnerOf(shape);
+        return true;
+    }
+
+    static bool SweepPost(DynamicTree.SweepCastResult r) => r.Lambda > 0f;
 
     bool RayPre(IDynamicTreeProxy proxy)
     {

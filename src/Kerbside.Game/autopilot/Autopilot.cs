@@ -35,6 +35,8 @@ public sealed partial class Autopilot : Component
     public bool PlanInBackground;
     /// <summary>Called once when the car is parked in the bay and held.</summary>
     public Action? Parked;
+    /// <summary>While true the autopilot may plan its way but does not drive off.</summary>
+    public bool Hold;
 
     public AutopilotState State { get; private set; } = AutopilotState.Waiting;
     /// <summary>Why the autopilot gave up, or null.</summary>
@@ -92,7 +94,7 @@ public sealed partial class Autopilot : Component
         {
             case AutopilotState.Waiting: Wait(); break;
             case AutopilotState.Planning: AwaitPlan(); break;
-            case AutopilotState.Driving: Drive(); break;
+            case AutopilotState.Driving: if (!Hold) Drive(); break;
             case AutopilotState.Stopping: StopThenPlan(); break;
         }
     }

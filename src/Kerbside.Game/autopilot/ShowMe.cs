@@ -20,6 +20,7 @@ public sealed class ShowMe : Component
 
     readonly Dictionary<int, int> _failures = new();
     LevelManager? _watched;
+    ShowLevel? _intro;
     bool _counted;
     int _pending = -1;
 
@@ -70,6 +71,9 @@ public sealed class ShowMe : Component
 
     protected override void OnUpdate()
     {
+        // The shown drive waits for the play camera, so the player sees it from behind the car, not from the fly-over.
+        if (Pilot is { Hold: true } pilot && !Flying(_intro)) StartDrive(pilot, Host.ActiveScene);
+
         // An attempt counts as failed once, when its failure is announced; revives carry on the same attempt.
         var level = LevelManager.instance;
         if (level != _watched) { _watched = level; _counted = false; }
@@ -85,6 +89,7 @@ public sealed class ShowMe : Component
     {
         Showing = -1;
         Pilot = null;
+        _intro = null;
         HandedBack = false;
         // The loading scene sits between two attempts: the shown drive waits through it.
         if (scene.Index != GameScenes.Gameplay)
@@ -102,7 +107,15 @@ public sealed class ShowMe : Component
         Pilot = FindPilot(scene) ?? scene.CreateObject("Autopilot").AddComponent<Autopilot>();
         Pilot.PlanInBackground = PlanInBackground;
         Pilot.Parked = OnParked;
-        FindLine(scene)?.Show(ShowMeSettings.WatchLine, tryButton: false);
+        _intro = Find<ShowLevel>(scene);
+        Pilot.Hold = true;
+        if (!Flying(_intro)) StartDrive(Pilot, scene);
+    }
+
+    static void StartDrive(Autopilot pilot, Scene? scene)
+    {
+        pilot.Hold = false;
+        if (scene != null) FindLine(scene)?.Watch(ShowMeSettings.WatchLine);
     }
 
     void OnParked()
@@ -127,17 +140,17 @@ public sealed class ShowMe : Component
         if (scene != null) FindLine(scene)?.Show(ShowMeSettings.HandBackLine, tryButton: true);
     }
 
-    static Autopilot? FindPilot(Scene scene)
-    {
-        foreach (var go in scene.Objects)
-            if (go.GetComponent<Autopilot>() is { } pilot) return pilot;
-        return null;
-    }
+    /// <summary>The intro camera still has the view: it hides itself when it hands over to the play camera.</summary>
+    static bool Flying(ShowLevel? intro) => intro is { Destroyed: false } && intro.GameObject.ActiveSelf;
 
-    static ShowMeLine? FindLine(Scene scene)
+    static Autopilot? FindPilot(Scene scene) => Find<Autopilot>(scene);
+
+    static ShowMeLine? FindLine(Scene scene) => Find<ShowMeLine>(scene);
+
+    static T? Find<T>(Scene scene) where T : Component
     {
         foreach (var go in scene.Objects)
-            if (go.GetComponent<ShowMeLine>() is { } line) return line;
+            if (go.GetComponent<T>() is { } found) return found;
         return null;
     }
 }

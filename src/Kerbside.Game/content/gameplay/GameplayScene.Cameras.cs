@@ -10,8 +10,9 @@ using static Kerbside.Game.Content.UiKit;
 
 namespace Kerbside.Game.Content.Gameplay;
 
-// The camera rig: a pivot that follows the car with the play camera behind and above it, the moving
-// camera whose intro circles the course and hands over, and the rear-view camera of the mirror.
+// The camera rig: a pivot that follows the car with the play camera behind and above it on a boom that
+// keeps it out of walls, the moving camera whose intro circles the course and hands over, and the
+// rear-view camera of the mirror.
 public sealed partial class GameplayScene
 {
     Camera _playCamera = null!, _introCamera = null!, _rearCamera = null!;
@@ -41,10 +42,19 @@ public sealed partial class GameplayScene
         pivot.Transform.LocalRotation = SceneMath.Yaw(180f);
         _pivot = pivot.Transform;
 
-        float zoom = Keys.ZoomValue.Read(_scene.Host.Store);
-        var play = _scene.CreateObject("Main Camera", _pivot);
         // In the pivot's frame the car faces +Z: the camera sits behind at −Z and looks a little ahead of it.
         var camAt = new Vector3(0f, S.PlayCameraOffset.Y, -S.PlayCameraOffset.Z);
+        // Both cameras hang on the boom, so the fly-over ends where the play camera is even while it is pulled in.
+        var boom = _scene.CreateObject("CameraBoom", _pivot);
+        var clearance = boom.AddComponent<CameraClearance>();
+        clearance.car = _car.Rigidbody;
+        clearance.rest = camAt;
+        clearance.height = S.CameraClearHeight;
+        clearance.radius = S.CameraClearRadius;
+        clearance.returnRate = S.CameraClearReturnRate;
+
+        float zoom = Keys.ZoomValue.Read(_scene.Host.Store);
+        var play = _scene.CreateObject("Main Camera", boom.Transform);
         play.Transform.LocalPosition = camAt;
         play.Transform.LocalRotation = SceneMath.LookRotation(new Vector3(0f, S.PlayCameraLookHeight, S.PlayCameraLookAhead) - camAt);
         _playCamera = play.AddComponent<Camera>();
@@ -54,7 +64,7 @@ public sealed partial class GameplayScene
         // The intro camera draws until the hand-over shows this one.
         play.SetActive(false);
 
-        var moving = _scene.CreateObject("Moving Camera", _pivot);
+        var moving = _scene.CreateObject("Moving Camera", boom.Transform);
         _introCamera = moving.AddComponent<Camera>();
         _introCamera.FieldOfView = zoom;
         _introCamera.FarClip = S.CameraFarClip;

@@ -5,13 +5,19 @@ using static Kerbside.Game.Content.UiKit;
 
 namespace Kerbside.Game.Content.Gameplay;
 
-// The "Show me" hint: its button on the failure card and its line over the play view.
+// The "Show me" hint: its button on the failure card, its banner while the car is driven, and the line
+// that hands the car back.
 public sealed partial class GameplayScene
 {
-    // Below the failure card, clear of its buttons; the line sits under the top bar and the sensor bar.
+    // Below the failure card, clear of its buttons; the hand-back line sits under the top bar and the sensor bar.
     static readonly Vector2 ShowMeButtonAt = new(0f, -130f), ShowMeButtonSize = new(380f, 100f);
     static readonly Vector2 ShowMeLineAt = new(0f, -350f), ShowMeLineSize = new(1100f, 120f);
     static readonly Vector2 TryItAt = new(-20f, 0f), TryItSize = new(240f, 90f);
+    // In the top bar, between the hit counter and the timed mode's clock: the view shows sky and buildings
+    // there, never the car or the bay on the ground.
+    // Its right end a margin short of the clock, its left end a margin past the counter (both measured from the bar's right).
+    static readonly Vector2 ShowMeBannerAt = new(-(2 * S.Margin + 1.5f * S.TimerSize.X), 0f);
+    static readonly Vector2 ShowMeBannerSize = new(S.TopBarSize.X / 2 - S.Margin / 2 - S.HitsBoxSize.X - S.Margin + ShowMeBannerAt.X, S.HitsBoxSize.Y);
 
     void BuildShowMe()
     {
@@ -24,5 +30,11 @@ public sealed partial class GameplayScene
         line.panel = panel.GameObject;
         line.text = Text(panel.Transform, "Text", ShowMeSettings.WatchLine, S.BodyFont, Left, new Vector2(40f, 0f), new Vector2(780f, 110f), S.Gold, Engine.UI.TextAnchor.MiddleLeft);
         line.tryButton = Button(panel.Transform, "TryItButton", ShowMeSettings.TryCaption, S.ButtonGreen, Right, TryItAt + new Vector2(-TryItSize.X / 2, 0f), TryItSize);
+
+        // On the top bar, so it slides in with it when the play camera takes over.
+        var banner = Box(_topPanel.Transform, "ShowMeBanner", S.PanelColor, Right, ShowMeBannerAt, ShowMeBannerSize);
+        banner.RaycastTarget = false;
+        line.banner = banner.GameObject;
+        line.bannerText = Text(banner.Transform, "Text", ShowMeSettings.WatchLine, S.SmallFont, Centre, Vector2.Zero, ShowMeBannerSize, S.Gold);
     }
 }

@@ -50,6 +50,10 @@ public static class GameplaySettings
     // Pitch offset bounds of the follow rig: negative lifts the camera, positive lowers it.
     public const int FollowPitchLow = -35, FollowPitchHigh = 12;
     public const float CameraFarClip = 400f;
+    // The boom sweeps a sphere from inside the car to the camera and pulls the camera in front of what it meets.
+    public const float CameraClearHeight = 1.6f;
+    public const float CameraClearRadius = 0.35f;
+    public const float CameraClearReturnRate = 2.5f;
     public const float CameraTurningSpeedDefault = 1.5f;
     /// <summary>Camera shake of a hit: seconds, reach per axis in metres, jolts.</summary>
     public const float ShakeDuration = 0.45f;
