@@ -101,8 +101,9 @@ public sealed partial class Autopilot : Component
 
     void Wait()
     {
-        // A player gets the car when the intro hands it over; the autopilot waits as long.
-        if (_level is { HandedOver: false }) return;
+        // A player gets the car when the intro hands it over; the autopilot waits as long, unless it is held
+        // (a shown drive), when it plans during the fly-over and leaves once let go.
+        if (_level is { HandedOver: false } && !Hold) return;
         var controls = _controls;
         if (controls != null && controls.engine)
         {
