@@ -18,9 +18,9 @@ public sealed partial class MainManager
         Anim?.MainMenuAnimation(true, MainMenuPanel);
         if (Keys.GoToGarage.Read(Host.Store) == 1)
         {
-            // Back from play's garage button: the garage opens on the car after the first.
+            // Back from play's garage button: the garage opens on the car in use.
             ShowGaradgePanel(true);
-            ChangeCar(1);
+            ChangeCar(0);
             Keys.GoToGarage.Write(Host.Store, 0);
         }
     }
@@ -57,6 +57,7 @@ public sealed partial class MainManager
         if (Anim is { } anim) anim.PopUpPanelAnimation(can, Popup);
         else Popup?.SetActive(can);
         CarParent?.SetActive(true);
+        if (!can) LockManager.instance?.PopUpClosed();
     }
 
     public void CommingSoon()
