@@ -102,6 +102,15 @@ public static class Keys
         GoToGarage, Play, ShowRectOnClose, Skip, version,
     ];
 
+    /// <summary>Progress the game keeps beyond the catalogue above, under a prefix of its own.</summary>
+    public static class Progress
+    {
+        /// <summary>Best stars per level: one digit 0-3 for each of levels 1-100, in order; see <see cref="LevelStars"/>.</summary>
+        public static readonly TextKey LevelStars = new("kerbside.progress.level-stars", "");
+
+        public static readonly IReadOnlyList<StoreKey> All = [LevelStars];
+    }
+
     /// <summary>
     /// Keys of the play screen's own settings: key and gamepad bindings and the driving aids. Their names
     /// carry a prefix that no catalogue key uses.

@@ -180,9 +180,24 @@ public sealed partial class MenuScene
         var button = Button(page, "Level " + level, DecimalTextOf(number), color, Centre, at, S.LevelButtonSize, S.TitleFont + 20f);
         button.Clicked += () => _mm.OpenLevel(level);
         _levelButtons[level - 1] = button;
+        int stars = LevelStars.Read(_scene.Host.Store, level);
+        if (stars > 0) TileStars(button.Transform, stars);
         var cover = Box(page, "Lock " + level, S.LockCover, Centre, at, S.LevelButtonSize);
         Picture(cover.Transform, "LockIcon", MenuArt.Lock, S.SoftText, Centre, Vector2.Zero, new Vector2(96f, 96f));
         return cover.GameObject;
+    }
+
+    /// <summary>A cleared level's best stars along the foot of its button, the ones not won dimmed.</summary>
+    void TileStars(Transform tile, int stars)
+    {
+        var star = Gameplay.GameplayArt.Star();
+        float step = S.TileStarSize.X + S.TileStarGap;
+        for (int i = 0; i < LevelStars.Most; i++)
+        {
+            var at = new Vector2((i - 1) * step, S.TileStarsY);
+            var face = Picture(tile, "Star" + (i + 1), star, i < stars ? S.Gold : S.TileStarUnlit, Bottom, at, S.TileStarSize);
+            face.RaycastTarget = false;
+        }
     }
 
     static string DecimalTextOf(int n) => n.ToString(CultureInfo.InvariantCulture);

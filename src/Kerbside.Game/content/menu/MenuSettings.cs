@@ -133,6 +133,9 @@ public static class MenuSettings
     public static readonly Vector2 ChaptersAt = new(0f, 20f), ChaptersSize = new(1800f, 860f);
     public const float ChaptersScale = 0.8241915f;
     public static readonly Vector2 LevelButtonSize = new(260f, 240f);
+    public static readonly Vector2 TileStarSize = new(54f, 54f);
+    public const float TileStarGap = 8f, TileStarsY = 16f;
+    public static readonly Color TileStarUnlit = new(0f, 0f, 0f, 0.35f);
     public const float LevelGapX = 36f, LevelGapY = 36f;
     public static readonly Vector2 PageArrowSize = new(120f, 200f);
     public static readonly Vector2 GameAd1At = new(36f, 24f), GameAd2At = new(-36f, 24f), GameAdTileSize = new(460f, 120f), LevelsAdFrom = new(2000f, 0f);
