@@ -19,7 +19,7 @@ public static class Keys
     public static readonly IntKey TimeUnlockedLevels = new("TimeUnlockedLevels", 1);
     /// <summary>Highest playable no-hit level within the mode (1-30; 31 after the last).</summary>
     public static readonly IntKey NoHitUnlockedLevels = new("NoHitUnlockedLevels", 1);
-    /// <summary>The single counter of the in-play rank display, raised by the unlock-next-level reward.</summary>
+    /// <summary>A single level counter, raised by the unlock-next-level reward.</summary>
     public static readonly IntKey UnlockedLevels = new("UnlockedLevels", 1);
     /// <summary>Coin balance.</summary>
     public static readonly IntKey Coins = new("Coins", 0);

@@ -33,8 +33,7 @@ public sealed partial class MenuScene
 
         var badges = MenuArt.Ranks;
         var store = _scene.Host.Store;
-        int unlocked = Keys.DayUnlockedLevels.Read(store) + Keys.NightUnlockedLevels.Read(store)
-            + Keys.TimeUnlockedLevels.Read(store) + Keys.NoHitUnlockedLevels.Read(store);
+        int unlocked = RankManager.LevelsOpen(store);
         int rank = RankManager.RankOf(unlocked);
 
         Text(c, "CurrentCaption", S.CurrentRankCaption, S.SmallFont, TopLeft, new Vector2(60f, -110f), new Vector2(260f, 50f), S.SoftText);
