@@ -217,7 +217,7 @@ public static class GameplaySettings
     public const string HomeCaption = "HOME";
     public const string GarageCaption = "GARAGE";
     public const string NextCaption = "NEXT";
-    public const string SkipCaption = "SKIP LEVEL  (VIDEO)";
+    public const string SkipCaption = "SKIP LEVEL (VIDEO)";
     public const string DoubleCaption = "DOUBLE REWARD";
     public const string RandomCarCaption = "RANDOM CAR";
     public const string BaseRewardCaption = "Level reward";
