@@ -47,7 +47,7 @@ public sealed record LaunchOptions
           --autopilot        the autopilot parks the car in every level played
           --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
                              "FRAME:@X;Y" clicks a window pixel
-          --ads SETTINGS     house ads: fill=0..1,fail=0..1,delay=S,close=S,video=S,seed=N,test,show=banner|rect|interstitial|video,at=S
+          --ads SETTINGS     house ads: fill=0..1,fail=0..1,delay=S,close=S,video=S,cap=S,seed=N,test,show=banner|rect|interstitial|video,at=S
         """;
 
     /// <summary>Parses the arguments; on a bad one returns false with a one-line reason.</summary>

@@ -63,7 +63,7 @@ public sealed class GameHost : IDisposable
         Tweens = new TweenEngine(this);
         UI = new UI.EventSystem(this);
         Platform = new PlatformServices(Log);
-        Ads = new Ads.AdNetwork(Log, new Ads.AdScreen());
+        Ads = new Ads.AdNetwork(Log, new Ads.AdScreen(), Time);
         VideoAds = new Ads.VideoAdService(Log, Ads);
         Analytics = new Analytics.AnalyticsLog(Log);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Logging;
+using Kerbside.Engine.Timing;
 
 namespace Kerbside.Engine.Ads;
 
@@ -17,6 +18,7 @@ public sealed class AdNetwork
     }
 
     readonly DebugLog _log;
+    readonly GameTime? _time;
     internal DebugLog Log => _log;
     readonly List<PendingLoad> _loads = new();
     readonly List<object> _due = new();
@@ -24,12 +26,17 @@ public sealed class AdNetwork
     AdSettings _settings = new();
     Random _random = new(0);
     double _clock;
+    // Real seconds of unpaused play, and when (on it) the last interstitial went up.
+    double _playClock;
+    double _lastInterstitialAt = double.NegativeInfinity;
+    bool _lastInterstitialOnPause;
     IReadOnlyList<HouseAd> _ads = [];
     int _nextAd;
 
-    internal AdNetwork(DebugLog log, AdScreen screen)
+    internal AdNetwork(DebugLog log, AdScreen screen, GameTime? time = null)
     {
         _log = log;
+        _time = time;
         Screen = screen;
         screen.Banners = this;
         RewardedVideo = new RewardedVideo(this);
@@ -77,6 +84,12 @@ public sealed class AdNetwork
         set => _ads = value ?? [];
     }
 
+    /// <summary>
+    /// Which of <see cref="Ads"/> are still worth showing (the game says no to a car the player already
+    /// owns); null offers them all. Asked when an ad fills and again when it goes on screen.
+    /// </summary>
+    public Func<HouseAd, bool>? Offered { get; set; }
+
     public void Initialize(string applicationId)
     {
         if (string.IsNullOrWhiteSpace(applicationId))
@@ -117,7 +130,11 @@ public sealed class AdNetwork
     /// <summary>Advances the loads and the ad on screen by real seconds; runs the callbacks that fall due.</summary>
     internal void Step(float realDelta)
     {
-        if (float.IsFinite(realDelta) && realDelta > 0f) _clock += realDelta;
+        if (float.IsFinite(realDelta) && realDelta > 0f)
+        {
+            _clock += realDelta;
+            if (!GamePaused) _playClock += realDelta;
+        }
         Screen.Advance(realDelta);
         if (_loads.Count == 0) return;
         for (int i = _loads.Count - 1; i >= 0; i--)
@@ -150,6 +167,30 @@ public sealed class AdNetwork
         }
     }
 
+    /// <summary>The game has paused itself (its time scale stands at the pause value or below).</summary>
+    bool GamePaused => _time != null && _time.TimeScale <= GameTime.PausedScale;
+
+    /// <summary>
+    /// The frequency cap holds interstitials back: a loaded one is not on offer until
+    /// <see cref="AdSettings.InterstitialCap"/> seconds of play have passed since the last one went up,
+    /// nor on a paused game when the last one also went up on a paused game.
+    /// </summary>
+    internal bool InterstitialsCapped
+    {
+        get
+        {
+            float cap = _settings.InterstitialCap;
+            if (!(cap > 0f) || double.IsNegativeInfinity(_lastInterstitialAt)) return false;
+            return _playClock - _lastInterstitialAt < cap || (_lastInterstitialOnPause && GamePaused);
+        }
+    }
+
+    internal void InterstitialShown()
+    {
+        _lastInterstitialAt = _playClock;
+        _lastInterstitialOnPause = GamePaused;
+    }
+
     /// <summary>Null for a filled load, else the reason it came back empty.</summary>
     internal string? Outcome(bool needsInitialisation = true)
     {
@@ -164,7 +205,28 @@ public sealed class AdNetwork
         if (_ads.Count == 0) return HouseAd.Placeholder;
         var ad = _ads[_nextAd % _ads.Count];
         _nextAd = (_nextAd + 1 + _random.Next(_ads.Count)) % _ads.Count;
-        return ad;
+        if (IsOffered(ad)) return ad;
+        // Passed over: the next one in the list that is still offered, else the placeholder.
+        for (int i = 1; i < _ads.Count; i++)
+        {
+            var other = _ads[(_nextAd + i) % _ads.Count];
+            if (IsOffered(other)) return other;
+        }
+        return HouseAd.Placeholder;
+    }
+
+    /// <summary>The ad itself while it is still offered, else another that is.</summary>
+    internal HouseAd StillOffered(HouseAd ad) => IsOffered(ad) ? ad : NextAd();
+
+    bool IsOffered(HouseAd ad)
+    {
+        if (Offered == null || ReferenceEquals(ad, HouseAd.Placeholder)) return true;
+        try { return Offered(ad); }
+        catch (Exception e)
+        {
+            _log.Exception(e, ad);
+            return true;
+        }
     }
 
     readonly List<AdRect> _avoid = new();

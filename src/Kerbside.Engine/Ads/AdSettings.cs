@@ -5,7 +5,7 @@ namespace Kerbside.Engine.Ads;
 /// <summary>
 /// How the house network behaves: the share of loads that fill, the share that fail outright, how long a
 /// load takes, and the lengths on screen. Written on the command line as
-/// <c>fill=0.8,fail=0.1,delay=0.5,seed=3,test</c>.
+/// <c>fill=0.8,fail=0.1,delay=0.5,cap=180,seed=3,test</c>.
 /// </summary>
 public sealed class AdSettings
 {
@@ -15,6 +15,12 @@ public sealed class AdSettings
     public double FailRate { get; set; }
     /// <summary>Real seconds a load takes.</summary>
     public float LoadDelay { get; set; } = 0.5f;
+    /// <summary>
+    /// Frequency cap: after an interstitial has shown, no other one is on offer for this many seconds of
+    /// unpaused play, and never a second one in a row on a paused game. 0 lifts the cap.
+    /// </summary>
+    public float InterstitialCap { get; set; } = DefaultInterstitialCap;
+    public const float DefaultInterstitialCap = 180f;
     /// <summary>Seconds before an interstitial can be closed.</summary>
     public float InterstitialCloseDelay { get; set; } = 2f;
     /// <summary>Length of a video, counted down on screen.</summary>
@@ -59,11 +65,12 @@ public sealed class AdSettings
                 case "delay" when Seconds(value, out var d): s.LoadDelay = d; continue;
                 case "close" when Seconds(value, out var d): s.InterstitialCloseDelay = d; continue;
                 case "video" when Seconds(value, out var d): s.VideoLength = d; continue;
+                case "cap" when Seconds(value, out var d, 24f * 3600f): s.InterstitialCap = d; continue;
                 case "show" when Array.IndexOf(ShowKinds, value) >= 0: s.Show = value; continue;
                 case "at" when Seconds(value, out var d): s.ShowAt = d; continue;
                 case "seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n): s.Seed = n; continue;
             }
-            error = $"'{raw}' is not one of fill=0..1, fail=0..1, delay=SECONDS, close=SECONDS, video=SECONDS, seed=N, test, show=banner|rect|interstitial|video, at=SECONDS";
+            error = $"'{raw}' is not one of fill=0..1, fail=0..1, delay=SECONDS, close=SECONDS, video=SECONDS, cap=SECONDS, seed=N, test, show=banner|rect|interstitial|video, at=SECONDS";
             return null;
         }
         return s;
@@ -72,6 +79,6 @@ public sealed class AdSettings
     static bool Rate(string v, out double rate) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out rate) && rate is >= 0.0 and <= 1.0;
 
-    static bool Seconds(string v, out float seconds) =>
-        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds is >= 0f and <= 600f;
+    static bool Seconds(string v, out float seconds, float most = 600f) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0f && seconds <= most;
 }

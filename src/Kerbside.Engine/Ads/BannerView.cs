@@ -45,7 +45,12 @@ public sealed class BannerView
         _network.QueueLoad(this);
     }
 
-    public void Show() { if (!IsDestroyed) Visible = true; }
+    public void Show()
+    {
+        if (IsDestroyed) return;
+        Visible = true;
+        if (Ad != null) Ad = _network.StillOffered(Ad);
+    }
     public void Hide() => Visible = false;
     public void SetPosition(AdPosition position) { if (!IsDestroyed) Position = position; }
 

@@ -24,7 +24,8 @@ public sealed class InterstitialAd
     public HouseAd? Ad { get; private set; }
     public bool IsDestroyed { get; private set; }
 
-    public bool IsLoaded() => _loaded && !IsDestroyed;
+    /// <summary>Loaded and on offer: while the network's frequency cap holds, a loaded ad waits unseen.</summary>
+    public bool IsLoaded() => _loaded && !IsDestroyed && !_network.InterstitialsCapped;
 
     public void LoadAd(AdRequest request)
     {
@@ -37,8 +38,10 @@ public sealed class InterstitialAd
     public void Show()
     {
         if (!IsLoaded() || Ad == null) return;
+        Ad = _network.StillOffered(Ad);
         if (!_network.Screen.TryOpen(FullScreenKind.Interstitial, Ad, _network.Settings.InterstitialCloseDelay, _finished, _network.IsTestAd(UnitId))) return;
         _loaded = false;
+        _network.InterstitialShown();
         OnAdOpening?.Invoke(this, EventArgs.Empty);
     }
 

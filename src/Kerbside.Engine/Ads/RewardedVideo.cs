@@ -40,6 +40,7 @@ public sealed class RewardedVideo
     public void Show()
     {
         if (!_loaded || Ad == null) return;
+        Ad = _network.StillOffered(Ad);
         if (!_network.Screen.TryOpen(FullScreenKind.RewardedVideo, Ad, _network.Settings.VideoLength, _finished, _network.IsTestAd(UnitId))) return;
         _loaded = false;
         OnAdOpening?.Invoke(this, EventArgs.Empty);

@@ -1,4 +1,6 @@
 using Kerbside.Engine.Ads;
+using Kerbside.Engine.Storage;
+using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Ads;
 
@@ -20,4 +22,12 @@ public static class HouseAds
         new(HouseAdArt.Tip, "Parking tip", "Hold the brake before you change gear.", 0xFF5E8C31u, 2),
         new(HouseAdArt.Tip, "Parking tip", "Zoom the camera out to see the whole bay.", 0xFF6B5B95u, 3),
     ];
+
+    /// <summary>An ad for a car the player already owns is not worth showing; every other ad is.</summary>
+    public static bool Offers(HouseAd ad, KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(ad);
+        ArgumentNullException.ThrowIfNull(store);
+        return ad.Art != HouseAdArt.Car || Numbering.OwnedKey(ad.Variant) is not { } owned || owned.Read(store) != 1;
+    }
 }

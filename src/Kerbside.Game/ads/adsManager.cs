@@ -73,6 +73,8 @@ public sealed partial class adsManager : Component, IVideoAdListener
         }
         canShowRect = Host.Screen.Height > 480 && Host.Screen.Width > 800;
         if (Host.Ads.Ads.Count == 0) Host.Ads.Ads = HouseAds.All;
+        var store = Host.Store;
+        Host.Ads.Offered ??= ad => HouseAds.Offers(ad, store);
         Host.Ads.Initialize(BranoAppID);
     }
 

@@ -13,6 +13,23 @@ public static class UiKit
     public static readonly Vector2 Left = new(0f, 0.5f), Centre = new(0.5f, 0.5f), Right = new(1f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 0f), Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
 
+    /// <summary>Dark text for light faces.</summary>
+    public static readonly Color DarkInk = new(0.07f, 0.08f, 0.11f);
+
+    /// <summary>Contrast ratio of two opaque colours, 1 (none) to 21 (black on white), by their relative luminance.</summary>
+    public static float ContrastRatio(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>White or dark ink, whichever reads better on <paramref name="face"/>.</summary>
+    public static Color InkFor(Color face) => ContrastRatio(Color.White, face) >= ContrastRatio(DarkInk, face) ? Color.White : DarkInk;
+
+    static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
     /// <summary>An empty element stretched over its parent (a panel that only groups).</summary>
     public static GameObject Group(Scene scene, Transform parent, string name)
     {

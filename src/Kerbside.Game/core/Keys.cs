@@ -19,7 +19,7 @@ public static class Keys
     public static readonly IntKey TimeUnlockedLevels = new("TimeUnlockedLevels", 1);
     /// <summary>Highest playable no-hit level within the mode (1-30; 31 after the last).</summary>
     public static readonly IntKey NoHitUnlockedLevels = new("NoHitUnlockedLevels", 1);
-    /// <summary>The single counter of the in-play rank display, raised by the unlock-next-level reward.</summary>
+    /// <summary>A single level counter, raised by the unlock-next-level reward.</summary>
     public static readonly IntKey UnlockedLevels = new("UnlockedLevels", 1);
     /// <summary>Coin balance.</summary>
     public static readonly IntKey Coins = new("Coins", 0);
@@ -101,6 +101,15 @@ public static class Keys
         UserName, UserAge, UserGender, FirstTime, FirstTime_, firsttime, FirstTimeEnoughMoney,
         GoToGarage, Play, ShowRectOnClose, Skip, version,
     ];
+
+    /// <summary>Progress the game keeps beyond the catalogue above, under a prefix of its own.</summary>
+    public static class Progress
+    {
+        /// <summary>Best stars per level: one digit 0-3 for each of levels 1-100, in order; see <see cref="LevelStars"/>.</summary>
+        public static readonly TextKey LevelStars = new("kerbside.progress.level-stars", "");
+
+        public static readonly IReadOnlyList<StoreKey> All = [LevelStars];
+    }
 
     /// <summary>
     /// Keys of the play screen's own settings: key and gamepad bindings and the driving aids. Their names

@@ -23,6 +23,8 @@ public sealed class LockManager : Component
     public int current_color;
     public Material? CivicBody, TeslaBody, TruckBody, PradoBody;
     public ParticleSystem? smokeBomb;
+    // A paint the player could not pay for: its preview ends with the message.
+    bool _unpaidPreview;
 
     /// <summary>Price of car 2-4; 0 for any other number.</summary>
     public static int CarPrice(int car) => car switch { 2 => TeslaPrice, 3 => TruckPrice, 4 => PradoPrice, _ => 0 };
@@ -110,7 +112,11 @@ public sealed class LockManager : Component
         int price = PaintPrice(current_color);
         if (price > 0)
         {
-            if (coins < price) Say(message);
+            if (coins < price)
+            {
+                _unpaidPreview = true;
+                Say(message);
+            }
             else
             {
                 Keys.Coins.Write(store, coins - price);
@@ -124,6 +130,14 @@ public sealed class LockManager : Component
             }
         }
         MainManager.instacne?.Setcoins();
+    }
+
+    /// <summary>The shared pop-up has closed: a paint that could not be paid for goes back to the applied one.</summary>
+    public void PopUpClosed()
+    {
+        if (!_unpaidPreview) return;
+        _unpaidPreview = false;
+        ColorCar(Keys.CarColor.Read(Host.Store));
     }
 
     Color? PaintOf(int index) => index switch

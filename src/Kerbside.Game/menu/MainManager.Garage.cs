@@ -15,7 +15,7 @@ public sealed partial class MainManager
     public GameObject[] cars = [];
     /// <summary>One panel per car: its name, select control and (cars 2-4) buy control.</summary>
     public GameObject[] carSelctionPanels = [];
-    /// <summary>Browsing position 0-3; also the body a previewed paint tints.</summary>
+    /// <summary>Browsing position 0-3, starting on the car in use; also the body a previewed paint tints.</summary>
     public int currentcar;
     public Animator? CameraAnimator;
 
@@ -73,13 +73,17 @@ public sealed partial class MainManager
         FollowPlayerGB?.SetActive(false);
     }
 
-    /// <summary>Shows the car "CarIndex" names and its panel; a number outside 1-4 changes nothing.</summary>
+    /// <summary>
+    /// Shows the car "CarIndex" names and its panel, and browsing (with the paint preview) starts from it;
+    /// a number outside 1-4 changes nothing.
+    /// </summary>
     public void SetCurrentCar()
     {
         int k = Keys.CarIndex.Read(Host.Store);
         if (!Numbering.IsCar(k)) return;
         ShowOnly(cars, k - 1);
         ShowOnly(carSelctionPanels, k - 1);
+        if (k - 1 < cars.Length) currentcar = k - 1;
     }
 
     /// <summary>Browses by <paramref name="i"/> cars, stopping at the first and the last.</summary>

@@ -18,9 +18,9 @@ public sealed partial class MainManager
         Anim?.MainMenuAnimation(true, MainMenuPanel);
         if (Keys.GoToGarage.Read(Host.Store) == 1)
         {
-            // Back from play's garage button: the garage opens on the car after the first.
+            // Back from play's garage button: the garage opens on the car in use.
             ShowGaradgePanel(true);
-            ChangeCar(1);
+            ChangeCar(0);
             Keys.GoToGarage.Write(Host.Store, 0);
         }
     }
@@ -50,13 +50,24 @@ public sealed partial class MainManager
     }
 
     /// <summary>The free-coins video was watched to the end.</summary>
-    public void GiveFreeCoins() => BuyCoins(FreeCoinsAmount);
+    /// <summary>The free-coins video's grant: the coins, and a note that says how many arrived.</summary>
+    public void GiveFreeCoins()
+    {
+        BuyCoins(FreeCoinsAmount);
+        PopUpText?.Text = CoinsArrivedText(FreeCoinsAmount);
+        ShowPopUp(true);
+    }
+
+    public static string CoinsArrivedText(int coins) => "+" + coins.ToString(CultureInfo.InvariantCulture) + " COINS";
+
+    public const string NoBrowserText = "No web browser could be opened.\nThe page is at\n";
 
     public void ShowPopUp(bool can)
     {
         if (Anim is { } anim) anim.PopUpPanelAnimation(can, Popup);
         else Popup?.SetActive(can);
         CarParent?.SetActive(true);
+        if (!can) LockManager.instance?.PopUpClosed();
     }
 
     public void CommingSoon()
@@ -156,9 +167,17 @@ public sealed partial class MainManager
         ShowPopUp(true);
     }
 
-    public void More() => Host.Platform.Links.Open(DeveloperPage);
+    public void More() => OpenPage(DeveloperPage);
 
-    public void OpenPrivacyPolicyPage() => Host.Platform.Links.Open(PrivacyPolicyPage);
+    public void OpenPrivacyPolicyPage() => OpenPage(PrivacyPolicyPage);
+
+    // When nothing could open the page, the pop-up says so and gives the address to type in.
+    void OpenPage(string address)
+    {
+        if (Host.Platform.Links.Open(address)) return;
+        PopUpText?.Text = NoBrowserText + address;
+        ShowPopUp(true);
+    }
 
     public void ShowRanksPanel(bool can)
     {

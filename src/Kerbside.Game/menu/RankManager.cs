@@ -38,6 +38,11 @@ public sealed class RankManager : Component
     /// <summary>Rank 1-9 of a count of unlocked levels: one more every ten, from ten on.</summary>
     public static int RankOf(int unlocked) => unlocked < 10 ? 1 : Math.Min(TopRank, unlocked / 10 + 1);
 
+    /// <summary>Levels open across the four modes, the count both rank displays go by (at least 4).</summary>
+    public static int LevelsOpen(Engine.Storage.KeyValueStore store) =>
+        Keys.DayUnlockedLevels.Read(store) + Keys.NightUnlockedLevels.Read(store)
+        + Keys.TimeUnlockedLevels.Read(store) + Keys.NoHitUnlockedLevels.Read(store);
+
     /// <summary>Coins paid by reward <paramref name="i"/> (2-9); 0 for any other number.</summary>
     public static int RewardCoins(int i) => i is >= 2 and <= TopRank ? Rewards[i - 2].Coins : 0;
 
@@ -53,8 +58,7 @@ public sealed class RankManager : Component
     public void SetRankPanel()
     {
         var store = Host.Store;
-        int n = Keys.DayUnlockedLevels.Read(store) + Keys.NightUnlockedLevels.Read(store)
-            + Keys.TimeUnlockedLevels.Read(store) + Keys.NoHitUnlockedLevels.Read(store);
+        int n = LevelsOpen(store);
         Rank = RankOf(n);
         int j = Rank - 1;
         Host.Log.Info("Current Rank: " + j);

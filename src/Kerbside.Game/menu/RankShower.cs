@@ -31,7 +31,7 @@ public sealed class RankShower : Component
     protected override void OnStart()
     {
         Live.Set(this);
-        oldrank = RankManager.RankOf(Keys.UnlockedLevels.Read(Host.Store)) - 1;
+        oldrank = RankManager.RankOf(RankManager.LevelsOpen(Host.Store)) - 1;
     }
 
     protected override void OnDestroy() => Live.Clear(this);
@@ -47,7 +47,8 @@ public sealed class RankShower : Component
     public void SetRankPanel()
     {
         var store = Host.Store;
-        int n = Keys.UnlockedLevels.Read(store);
+        // The levels open in all four modes, as the ranks panel counts them, so every clear moves the bar.
+        int n = RankManager.LevelsOpen(store);
         int r = RankManager.RankOf(n);
         if (r - 1 < rankSprites.Length) currentRank?.Picture = rankSprites[r - 1];
         if (r < rankSprites.Length) nextRank?.Picture = rankSprites[r];

@@ -23,6 +23,7 @@ public sealed partial class LevelManager
     const float ClearedEngineVolume = 0.1f;
     const float FinishTurnTime = 3f;
     const float CoinCountTime = 5f;
+    const float CountSettleDelay = 0.1f;
     static readonly Vector3 FinishTurn = new(40f, 90f, 0f);
 
     Tween _shake;
@@ -72,6 +73,9 @@ public sealed partial class LevelManager
 
         if (totaltimesFailed > 2) earnedstars = 1;
         else if (earnedstars <= 2) earnedstars = 3;
+        // The levels panel shows the best stars of each level.
+        if (Keys.Mode.Read(Host.Store) != Numbering.ModePractice)
+            LevelStars.Record(Host.Store, Keys.CurrentLevel.Read(Host.Store), earnedstars, Host.Log);
 
         driveranimator?.SetBool("reached", true);
         ParticleEffects?.SetActive(true);
@@ -100,6 +104,9 @@ public sealed partial class LevelManager
             aa += NoReviveBonus;
         }
 
+        baseRewardText?.Text = DecimalText.Of(ClearReward);
+        doubledRewardText?.Text = "0";
+        paidReward = ClearReward + aa;
         CountCoins(aa + ClearReward + 1);
         Keys.Coins.Write(Host.Store, coins + ClearReward + aa);
         GiftCar();
@@ -119,7 +126,11 @@ public sealed partial class LevelManager
         if (counter == null) return;
         counter.txt = totaltext;
         counter.StartCount(target, CoinCountTime);
+        // The count runs one past the reward and stops where its last frame fell; the total settles on what was paid.
+        Host.Tweens.DelayedCall(CoinCountTime + CountSettleDelay, SettleTotal).SetLink(this);
     }
+
+    void SettleTotal() => totaltext?.Text = DecimalText.Of(paidReward);
 
     /// <summary>The star rule of a clear: 1 star with three or more hits in the attempt, else 3.</summary>
     public void _CalculateStars()

@@ -3,6 +3,7 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Anim;
 using Kerbside.Game.Core;
+using Kerbside.Game.Menu;
 
 namespace Kerbside.Game.Play;
 
@@ -150,6 +151,8 @@ public sealed partial class LevelManager
     {
         Keys.Coins.Write(Host.Store, Keys.Coins.Read(Host.Store) + aa + ClearReward);
         Gettwicerewardbutton?.Interactable = false;
+        doubledRewardText?.Text = DecimalText.Of(aa + ClearReward);
+        paidReward += aa + ClearReward;
         CountCoins(2 * aa + 2 * ClearReward + 1);
     }
 }

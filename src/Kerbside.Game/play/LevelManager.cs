@@ -71,6 +71,10 @@ public sealed partial class LevelManager : Component
     public GameObject? revivebuttons;
     public Button? Revivewithcoinsbutton, Gettwicerewardbutton;
     public Label? nohitbonuscoinstext, norevicebonuscoinstext, totaltext;
+    /// <summary>The level-passed card's lines for the clear's base reward and for a doubling by video.</summary>
+    public Label? baseRewardText, doubledRewardText;
+    /// <summary>Coins this clear has paid so far: the reward, and once more if doubled.</summary>
+    public int paidReward;
     /// <summary>Holder of the three star images (children 0, 1, 2).</summary>
     public GameObject? Stars;
     public GameObject? ParticleEffects;

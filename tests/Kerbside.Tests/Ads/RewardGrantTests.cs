@@ -86,6 +86,9 @@ public class RewardGrantTests
         Assert.Equal(1, adsManager.Instance!.Rewards.Granted);
         Assert.Equal(coins + (option == 3 ? MenuSettings.FreeCoinsAmount : 0), Keys.Coins.Read(t.Host.Store));
         Assert.Equal(unlocked + (option == 5 ? 1 : 0), Keys.UnlockedLevels.Read(t.Host.Store));
+        // The coins come with a note of how many.
+        Assert.Equal(option == 3, menu.Popup!.ActiveSelf);
+        if (option == 3) Assert.Equal("+200 COINS", menu.PopUpText!.Text);
         string[] events = option == 3 ? ["rewarded_video_completed_5x_reward_given"] : [];
         Assert.Equal(events, t.Host.Analytics.History.Where(e => e.StartsWith("rewarded_", StringComparison.Ordinal)));
     }

@@ -100,23 +100,76 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void Browsing_StopsAtBothEnds_AndStartsFromTheFirstCarWhateverIsChosen()
+    public void Browsing_StartsOnTheCarInUse_StopsAtBothEnds_AndTheArrowsGreyOutThere()
     {
         using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.CarIndex, 3));
         rig.ToMainPanel();
         rig.Menu.ShowGaradgePanel(true);
+        rig.Seconds(0.1f);
+        var previous = rig.Find<Kerbside.Engine.UI.Button>("PreviousCar");
+        var next = rig.Find<Kerbside.Engine.UI.Button>("NextCar");
+        Assert.Equal(2, rig.Menu.currentcar);
         Assert.True(rig.Menu.cars[2].ActiveSelf);
-        // A swatch pressed before any arrow tints the first car's body.
+        // A swatch pressed before any arrow tints the car on show, the one in use.
         rig.Seller.ColorCar(4);
-        Assert.Equal(Paint(4), rig.Seller.CivicBody!.Color);
+        Assert.Equal(Paint(4), rig.Seller.TruckBody!.Color);
         rig.Menu.ChangeCar(1);
-        Assert.Equal(1, rig.Menu.currentcar);
+        Assert.Equal(3, rig.Menu.currentcar);
         for (int i = 0; i < 5; i++) rig.Menu.ChangeCar(1);
         Assert.Equal(3, rig.Menu.currentcar);
+        rig.Seconds(0.1f);
+        Assert.Equal((true, false), (previous.Interactable, next.Interactable));
         for (int i = 0; i < 6; i++) rig.Menu.ChangeCar(-1);
         Assert.Equal(0, rig.Menu.currentcar);
         Assert.Equal([true, false, false, false], rig.Menu.cars.Select(c => c.ActiveSelf));
         Assert.Equal(1, rig.Menu.carSelctionPanels.Count(p => p.ActiveSelf));
+        rig.Seconds(0.1f);
+        Assert.Equal((false, true), (previous.Interactable, next.Interactable));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void ThePaint_StaysOnTheCarInUse_AfterTheMenuIsLoadedAgain(int car)
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.Coins, 400), (Keys.CarIndex, car), (Numbering.OwnedKey(car)!, 1));
+        rig.ToMainPanel();
+        rig.Menu.ShowGaradgePanel(true);
+        rig.Seller.ColorCar(3);
+        rig.Seller.ApplyColor();
+        rig.Menu.ShowGaradgePanel(false);
+
+        // Back home from play: a fresh menu scene.
+        rig.Host.Scenes.LoadNow(Kerbside.Game.Content.GameScenes.Menu);
+        rig.ToMainPanel();
+        Color[] bodies = [rig.Seller.CivicBody!.Color, rig.Seller.TeslaBody!.Color, rig.Seller.TruckBody!.Color, rig.Seller.PradoBody!.Color];
+        Assert.Equal(Paint(3), bodies[car - 1]);
+        Assert.NotEqual(Paint(3), bodies[0]);
+        Assert.True(rig.Menu.cars[car - 1].ActiveSelf);
+        rig.Menu.ShowGaradgePanel(true);
+        Assert.Equal(car - 1, rig.Menu.currentcar);
+        Assert.Equal(Paint(3), car == 2 ? rig.Seller.TeslaBody.Color : rig.Seller.PradoBody.Color);
+    }
+
+    [Fact]
+    public void APaintThatCannotBePaidFor_StopsBeingPreviewed_WhenTheMessageCloses()
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.Coins, 399), (Keys.CarColor, 2));
+        rig.ToMainPanel();
+        rig.Menu.ShowGaradgePanel(true);
+        var civic = rig.Seller.CivicBody!;
+        rig.Seller.ColorCar(6);
+        rig.Seller.ApplyColor();
+        Assert.Equal(LockManager.NotEnoughMoney, rig.Menu.PopUpText!.Text);
+        Assert.Equal(Paint(6), civic.Color);
+        rig.Menu.ShowPopUp(false);
+        Assert.Equal(Paint(2), civic.Color);
+        // An affordable one stays on show after its message.
+        rig.Seller.ColorCar(4);
+        rig.Seller.ApplyColor();
+        rig.Menu.ShowPopUp(false);
+        Assert.Equal(Paint(4), civic.Color);
+        Assert.Equal(4, rig.Int(Keys.CarColor));
     }
 
     [Fact]

@@ -121,3 +121,68 @@ public sealed class LevelSelectionTests
         Assert.True(rig.Menu.ModesPanel.ActiveSelf);
     }
 }
+
+[Collection("Car statics")]
+public sealed class LevelStarsTests
+{
+    static int Lit(MenuRig rig, int level)
+    {
+        var tile = rig.Host.ActiveScene!.Find("Level " + level)!.Transform;
+        int lit = 0, shown = 0;
+        for (int i = 0; i < tile.ChildCount; i++)
+        {
+            var child = tile.GetChild(i).GameObject;
+            if (!child.Name.StartsWith("Star", StringComparison.Ordinal)) continue;
+            shown++;
+            if (child.GetComponent<Kerbside.Engine.UI.Image>()!.Color == Kerbside.Game.Content.Menu.MenuSettings.Gold) lit++;
+        }
+        return shown == 0 ? -1 : lit;
+    }
+
+    [Fact]
+    public void ClearedTiles_ShowTheirBestStars_OthersNone()
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.DayUnlockedLevels, 4), (Keys.NightUnlockedLevels, 2),
+            (Keys.Progress.LevelStars, "313" + new string('0', 17) + "1"));
+        rig.Seconds(0.1f);
+        Assert.Equal(3, Lit(rig, 1));
+        Assert.Equal(1, Lit(rig, 2));
+        Assert.Equal(3, Lit(rig, 3));
+        // Never cleared: no stars at all, open or locked.
+        Assert.Equal(-1, Lit(rig, 4));
+        Assert.Equal(-1, Lit(rig, 5));
+        Assert.Equal(1, Lit(rig, 21));
+        Assert.Equal(-1, Lit(rig, 22));
+    }
+
+    [Theory]
+    [InlineData("", 5, 3, "0000300000")]
+    [InlineData("0000300000", 5, 1, "0000300000")]
+    [InlineData("0000100000", 5, 3, "0000300000")]
+    [InlineData("x2", 1, 1, "1200000000")]
+    [InlineData("9999", 3, 3, "0030000000")]
+    public void Record_KeepsTheBest_AndReadsDamagedDigitsAsNoStars(string before, int level, int stars, string first10)
+    {
+        var store = new Kerbside.Engine.Storage.KeyValueStore();
+        var log = new Kerbside.Engine.Logging.DebugLog { ToConsole = false };
+        if (before.Length > 0) Keys.Progress.LevelStars.Write(store, before);
+        LevelStars.Record(store, level, stars, log);
+        string after = Keys.Progress.LevelStars.Read(store);
+        Assert.StartsWith(first10, after.PadRight(10, '0'));
+        Assert.Equal(first10[level - 1] - '0', LevelStars.Read(store, level));
+        Assert.Equal(before.Any(c => c is not (>= '0' and <= '3')), log.Contains("damaged"));
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(101, 3)]
+    [InlineData(4, 0)]
+    [InlineData(4, 4)]
+    public void Record_OutsideTheLevelsOrTheStars_KeepsNothing(int level, int stars)
+    {
+        var store = new Kerbside.Engine.Storage.KeyValueStore();
+        LevelStars.Record(store, level, stars);
+        Assert.False(Keys.Progress.LevelStars.Has(store));
+        Assert.Equal(0, LevelStars.Read(store, level));
+    }
+}

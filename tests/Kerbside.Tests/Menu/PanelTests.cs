@@ -89,6 +89,20 @@ public sealed class PanelTests
     public void NameWithAPairAtTheCut_KeepsNoHalfCharacter() =>
         Assert.Equal("fifteen letters", PlayerName.Clean("fifteen letters\U0001F697 and more"));
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MoreAndPrivacy_SaySoWhenNoBrowserCouldBeOpened(bool privacy)
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0));
+        rig.ToMainPanel();
+        rig.Host.Platform.Links = new Kerbside.Engine.Platform.LinkOpener(rig.Host.Log) { OpenerPaths = ["/nowhere/xdg-open"], FileExists = static _ => false };
+        if (privacy) rig.Menu.OpenPrivacyPolicyPage(); else rig.Menu.More();
+        Assert.True(rig.Menu.Popup!.ActiveSelf);
+        Assert.StartsWith("No web browser could be opened", rig.Menu.PopUpText!.Text);
+        Assert.EndsWith(privacy ? BuildSettings.PrivacyPolicyPage : BuildSettings.DeveloperPage, rig.Menu.PopUpText.Text);
+    }
+
     [Fact]
     public void Links_OpenTheirBuildAddresses_AndShareCopiesTheStoreLink()
     {
@@ -97,6 +111,7 @@ public sealed class PanelTests
         rig.Menu.More();
         rig.Menu.OpenPrivacyPolicyPage();
         Assert.Equal([BuildSettings.DeveloperPage, BuildSettings.PrivacyPolicyPage], rig.Opened);
+        Assert.False(rig.Menu.Popup!.ActiveSelf);
         rig.Menu.Share();
         Assert.Equal(BuildSettings.ShareTitle + " " + BuildSettings.StoreWebPage + BuildSettings.ApplicationIdentifier, rig.Host.Platform.Clipboard.GetText());
         Assert.True(rig.Menu.Popup!.ActiveSelf);

@@ -120,9 +120,42 @@ public sealed class RankTests
         Assert.True(shower.RewardPopUpPanel!.ActiveSelf);
         Assert.Equal(RankShower.HalfwayText, shower.RewardPopupsaying!.Text);
         t.Frames(100);
-        Assert.Equal(0.1f, shower.rankfillbar!.FillAmount, 3);
+        // Fresh: the first level of each of the four modes is open.
+        Assert.Equal(0.4f, shower.rankfillbar!.FillAmount, 3);
         shower.CloseRewardPopUp();
         Assert.False(shower.RewardPopUpPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void RankStrip_MovesWithEveryClear_AndItsNextBadgeIsTheRankAfter()
+    {
+        using var t = new TestHost(build: s =>
+        {
+            var panel = s.CreateUIObject("LevelPassedPanel", UIFactory.Canvas(s).Transform);
+            panel.SetActive(false);
+            RankStrip.Build(s, panel.Transform);
+        });
+        var store = t.Host.Store;
+        Keys.FirstTime.Write(store, 0);
+        Keys.DayUnlockedLevels.Write(store, 5);
+        Keys.NightUnlockedLevels.Write(store, 3);
+        t.Frames(1);
+        var shower = RankShower.instance!;
+        var panel = t.Scene.Find("LevelPassedPanel")!;
+        // 5 + 3 + 1 + 1 = 10 levels open: rank 2, nothing yet towards rank 3.
+        panel.SetActive(true);
+        t.Frames(100);
+        Assert.Same(shower.rankSprites[1], shower.currentRank!.Picture);
+        Assert.Same(shower.rankSprites[2], shower.nextRank!.Picture);
+        Assert.Equal(RankShower.Sliver, shower.rankfillbar!.FillAmount, 3);
+
+        // A clear opens the next day level: the bar moves on.
+        panel.SetActive(false);
+        Keys.DayUnlockedLevels.Write(store, 6);
+        panel.SetActive(true);
+        t.Frames(100);
+        Assert.Equal(0.1f, shower.rankfillbar.FillAmount, 3);
+        Assert.NotSame(shower.currentRank.Picture, shower.nextRank.Picture);
     }
 
     [Fact]

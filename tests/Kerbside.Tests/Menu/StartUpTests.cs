@@ -47,15 +47,15 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void GoToGarage_OpensTheGarageOnTheSecondCar_AndClearsTheKey()
+    public void GoToGarage_OpensTheGarageOnTheCarInUse_AndClearsTheKey()
     {
         using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.GoToGarage, 1), (Keys.CarIndex, 3));
         rig.Seconds(5.2f);
         Assert.True(rig.Menu.GaragePanel!.ActiveSelf);
         Assert.False(rig.Menu.MainMenuPanel!.ActiveSelf);
-        Assert.Equal(1, rig.Menu.currentcar);
-        Assert.Equal([false, true, false, false], rig.Menu.cars.Select(c => c.ActiveSelf));
-        Assert.Equal([false, true, false, false], rig.Menu.carSelctionPanels.Select(c => c.ActiveSelf));
+        Assert.Equal(2, rig.Menu.currentcar);
+        Assert.Equal([false, false, true, false], rig.Menu.cars.Select(c => c.ActiveSelf));
+        Assert.Equal([false, false, true, false], rig.Menu.carSelctionPanels.Select(c => c.ActiveSelf));
         Assert.Equal(0, rig.Int(Keys.GoToGarage));
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Kerbside.Engine.UI;
 using Kerbside.Game.Core;
 using Kerbside.Game.Menu;
 
@@ -24,6 +26,60 @@ public class ClearAndRewardTests
         Assert.Equal(coinRevive ? "0" : "50", rig.Level.norevicebonuscoinstext!.Text);
         rig.Seconds(5.2f);
         Assert.Equal(counterTarget, ScoreCounter.Instance!.score);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    public void TheCardsRewardLines_AddUpToWhatIsPaid_AndTheCountEndsThere(bool usedBrakes, bool coinRevive, bool doubled)
+    {
+        using var rig = new LevelRig((Keys.Coins, 30));
+        rig.Steps(1);
+        rig.Level.hasUsedBreaks = usedBrakes;
+        rig.Level.hasRevived = coinRevive;
+        rig.Level.LevelCleared();
+        rig.Seconds(2f);
+        if (doubled) rig.Level.Give2xreward();
+        rig.Seconds(6f);
+
+        var lm = rig.Level;
+        Label[] lines = [lm.baseRewardText!, lm.nohitbonuscoinstext!, lm.norevicebonuscoinstext!, lm.doubledRewardText!];
+        int sum = lines.Sum(l => int.Parse(l.Text, CultureInfo.InvariantCulture));
+        int paid = Keys.Coins.Read(rig.Host.Store) - 30;
+        Assert.Equal(paid, sum);
+        Assert.Equal(paid, lm.paidReward);
+        Assert.Equal(paid.ToString(CultureInfo.InvariantCulture), lm.totaltext!.Text);
+        Assert.Equal("100", lm.baseRewardText!.Text);
+    }
+
+    [Fact]
+    public void AClear_KeepsTheLevelsBestStars_ButPracticeKeepsNone()
+    {
+        using (var rig = new LevelRig((Keys.CurrentLevel, 7), (Keys.Progress.LevelStars, "0000003")))
+        {
+            rig.Steps(1);
+            for (int i = 0; i < 3; i++) rig.Level.LevelFailed();
+            rig.Level.resultsannounced = false;
+            rig.Level.LevelCleared();
+            Assert.Equal(1, rig.Level.earnedstars);
+            // A worse clear keeps the best.
+            Assert.Equal(3, LevelStars.Read(rig.Host.Store, 7));
+        }
+        using (var rig = new LevelRig((Keys.CurrentLevel, 8)))
+        {
+            rig.Steps(1);
+            rig.Level.LevelCleared();
+            Assert.Equal(3, LevelStars.Read(rig.Host.Store, 8));
+        }
+        using (var rig = new LevelRig((Keys.CurrentLevel, 9), (Keys.Mode, Numbering.ModePractice)))
+        {
+            rig.Steps(1);
+            rig.Level.LevelCleared();
+            Assert.False(Keys.Progress.LevelStars.Has(rig.Host.Store));
+        }
     }
 
     [Theory]

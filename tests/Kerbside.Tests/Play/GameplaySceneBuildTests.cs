@@ -6,6 +6,7 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Timing;
 using Kerbside.Game.Content;
 using Kerbside.Game.Content.Gameplay;
+using Kerbside.Game.Content.Gameplay.Controls;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
 
@@ -253,5 +254,33 @@ public class GameplaySceneBuildTests
         Assert.Equal(0, lm.totaltimesFailed);
         Assert.False(lm.resultsannounced);
         Assert.Empty(allocating);
+    }
+}
+
+[Collection("Car statics")]
+public class NightButtonTests
+{
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(21, true)]
+    [InlineData(41, false)]
+    public void DarkHudButtons_AtNight_GoLighterWithARimShapedLikeThem(int level, bool night)
+    {
+        using var rig = new GameplayRig(level);
+        rig.Seconds(0.2f);
+        var scene = rig.Host.ActiveScene!;
+        foreach (var name in new[] { "EngineButton", "GearSelector", "IndicatorLeft" })
+        {
+            var button = scene.Find(name)!;
+            var face = button.GetComponent<Kerbside.Engine.UI.Image>()!;
+            var rim = button.Transform.Find("NightRim")?.GameObject.GetComponent<Kerbside.Engine.UI.Image>();
+            Assert.Equal(night ? ControlsSettings.NightFace : ControlsSettings.Face, face.Color);
+            Assert.Equal(night, rim != null);
+            if (rim != null)
+            {
+                Assert.Equal(face.Round, rim.Round);
+                Assert.True(rim.Outline > 0f && !rim.RaycastTarget);
+            }
+        }
     }
 }

@@ -218,6 +218,8 @@ sealed class LevelRig : IDisposable
         m.nohitbonuscoinstext = Text("NoBrakeBonus");
         m.norevicebonuscoinstext = Text("NoReviveBonus");
         m.totaltext = Text("Total");
+        m.baseRewardText = Text("BaseReward");
+        m.doubledRewardText = Text("DoubledReward");
         m.Stars = stars;
         m.ParticleEffects = s.CreateObject("ParticleEffects");
         m.NovaParticleEffect = s.CreateObject("Nova");

@@ -127,9 +127,11 @@ public sealed partial class GameplayScene
         }
 
         var rows = Group(c, "Rewards", Top, new Vector2(0f, S.RewardsY), S.RewardsSize);
-        _noBrake = RewardRow(rows.Transform, "nohitbonuscoinstext", S.NoBrakeCaption, S.RewardRowY[0]);
-        _noRevive = RewardRow(rows.Transform, "norevicebonuscoinstext", S.NoReviveCaption, S.RewardRowY[1]);
-        _total = RewardRow(rows.Transform, "totaltext", S.TotalCaption, S.RewardRowY[2]);
+        _baseReward = RewardRow(rows.Transform, "baseRewardText", S.BaseRewardCaption, S.RewardRowY[0]);
+        _noBrake = RewardRow(rows.Transform, "nohitbonuscoinstext", S.NoBrakeCaption, S.RewardRowY[1]);
+        _noRevive = RewardRow(rows.Transform, "norevicebonuscoinstext", S.NoReviveCaption, S.RewardRowY[2]);
+        _doubled = RewardRow(rows.Transform, "doubledRewardText", S.DoubledCaption, S.RewardRowY[3]);
+        _total = RewardRow(rows.Transform, "totaltext", S.TotalCaption, S.RewardRowY[4]);
         _total.FontSize = S.HeadingFont;
         _total.Color = S.Gold;
         _total.KeepClear = true;
@@ -144,6 +146,8 @@ public sealed partial class GameplayScene
         Menu.RankStrip.Build(_scene, _passedPanel.Transform);
         _passedPanel.SetActive(false);
     }
+
+    Label _baseReward = null!, _doubled = null!;
 
     Label RewardRow(Transform parent, string name, string caption, float y)
     {

@@ -57,6 +57,8 @@ public sealed partial class GameplayScene
         lm.nohitbonuscoinstext = _noBrake;
         lm.norevicebonuscoinstext = _noRevive;
         lm.totaltext = _total;
+        lm.baseRewardText = _baseReward;
+        lm.doubledRewardText = _doubled;
         lm.Stars = _stars;
         lm.bayHint = _bayHint;
         lm.ParticleEffects = _celebration;

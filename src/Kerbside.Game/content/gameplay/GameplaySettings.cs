@@ -182,7 +182,7 @@ public static class GameplaySettings
     public const float StarsY = -160f, StarRowWidth = 600f, StarGap = 40f, StarRaise = 20f;
     public const float RewardsY = -340f;
     public static readonly Vector2 RewardsSize = new(700f, 220f), RewardCaptionBox = new(480f, 60f), RewardValueBox = new(200f, 60f);
-    public static readonly float[] RewardRowY = { 0f, -65f, -140f };
+    public static readonly float[] RewardRowY = { 0f, -44f, -88f, -132f, -186f };
     public const float OfferRowX = 230f, OfferRowY = 190f;
     public const float PassedRowY = 50f, PassedRestartX = -390f, PassedGarageX = -130f, PassedNextX = 260f;
     public static readonly Vector2 PassedSmallButton = new(250f, 100f), PassedNextSize = new(480f, 100f);
@@ -232,10 +232,12 @@ public static class GameplaySettings
     public const string HomeCaption = "HOME";
     public const string GarageCaption = "GARAGE";
     public const string NextCaption = "NEXT";
-    public const string SkipCaption = "SKIP LEVEL";
+    public const string SkipCaption = "SKIP LEVEL (VIDEO)";
     public const string DoubleCaption = "DOUBLE REWARD";
     public const string RandomCarCaption = "RANDOM CAR";
+    public const string BaseRewardCaption = "Level reward";
     public const string NoBrakeCaption = "No brake bonus";
+    public const string DoubledCaption = "Doubled by video";
     public const string NoReviveCaption = "No revive bonus";
     public const string TotalCaption = "Total";
     public const string PausedHeading = "PAUSED";

@@ -33,6 +33,9 @@ public sealed partial class MenuScene
         prev.Clicked += () => _mm.ChangeCar(-1);
         _nextCar = Button(p, "NextCar", ">", S.ButtonGrey, Right, new Vector2(-S.ArrowInset - S.CarPanelSize.X - 30f, 120f), S.ArrowSize, S.TitleFont);
         _nextCar.Clicked += () => _mm.ChangeCar(1);
+        var arrows = _garagePanel.AddComponent<GarageArrows>();
+        arrows.Previous = prev;
+        arrows.Next = _nextCar;
 
         var panels = new GameObject[4];
         var buyObjects = new GameObject[3];

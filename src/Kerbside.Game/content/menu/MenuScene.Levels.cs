@@ -46,10 +46,12 @@ public sealed partial class MenuScene
             var tile = Slot(p, names[k], Centre, new Vector2(x, S.ModeTileY), S.ModeTileSize, from[k]);
             var face = FillButton(tile, "Tile", "", S.ModeColors[k]);
             var f = face.Transform;
-            Text(f, "Name", S.ModeNames[k], S.HeadingFont + 6f, Top, new Vector2(0f, -50f), new Vector2(S.ModeTileSize.X, 90f));
-            Text(f, "Range", string.Create(CultureInfo.InvariantCulture, $"LEVELS {Numbering.FirstLevel(mode)}-{Numbering.LastLevel(mode)}"), S.SmallFont, Top, new Vector2(0f, -140f), new Vector2(S.ModeTileSize.X, 50f));
-            Text(f, "Blurb", S.ModeBlurbs[k], S.TinyFont, Centre, new Vector2(0f, -10f), new Vector2(S.ModeTileSize.X - 30f, 60f), S.SoftText);
-            Text(f, "Open", OpenText(mode, store), S.SmallFont, Bottom, new Vector2(0f, 40f), new Vector2(S.ModeTileSize.X, 60f), S.Gold);
+            // One ink per tile, dark on the light day tile, so every line reads against its colour.
+            var ink = InkFor(S.ModeColors[k]);
+            Text(f, "Name", S.ModeNames[k], S.HeadingFont + 6f, Top, new Vector2(0f, -50f), new Vector2(S.ModeTileSize.X, 90f), ink);
+            Text(f, "Range", string.Create(CultureInfo.InvariantCulture, $"LEVELS {Numbering.FirstLevel(mode)}-{Numbering.LastLevel(mode)}"), S.SmallFont, Top, new Vector2(0f, -140f), new Vector2(S.ModeTileSize.X, 50f), ink);
+            Text(f, "Blurb", S.ModeBlurbs[k], S.TinyFont, Centre, new Vector2(0f, -10f), new Vector2(S.ModeTileSize.X - 30f, 60f), ink);
+            Text(f, "Open", OpenText(mode, store), S.SmallFont, Bottom, new Vector2(0f, 40f), new Vector2(S.ModeTileSize.X, 60f), ink);
             var ring = Box(f, "Selected", S.Selection, Centre, Vector2.Zero, S.ModeTileSize + new Vector2(18f, 18f));
             ring.Outline = 8f;
             ring.RaycastTarget = false;
@@ -178,11 +180,27 @@ public sealed partial class MenuScene
         var at = new Vector2(-w / 2 + S.LevelButtonSize.X / 2 + col * (S.LevelButtonSize.X + S.LevelGapX),
             (S.LevelButtonSize.Y + S.LevelGapY) / 2 * (row == 0 ? 1f : -1f) - 30f);
         var button = Button(page, "Level " + level, DecimalTextOf(number), color, Centre, at, S.LevelButtonSize, S.TitleFont + 20f);
+        if (button.GameObject.GetComponentInChildren<Label>() is { } digits) digits.Color = InkFor(color);
         button.Clicked += () => _mm.OpenLevel(level);
         _levelButtons[level - 1] = button;
+        int stars = LevelStars.Read(_scene.Host.Store, level);
+        if (stars > 0) TileStars(button.Transform, stars);
         var cover = Box(page, "Lock " + level, S.LockCover, Centre, at, S.LevelButtonSize);
         Picture(cover.Transform, "LockIcon", MenuArt.Lock, S.SoftText, Centre, Vector2.Zero, new Vector2(96f, 96f));
         return cover.GameObject;
+    }
+
+    /// <summary>A cleared level's best stars along the foot of its button, the ones not won dimmed.</summary>
+    void TileStars(Transform tile, int stars)
+    {
+        var star = Gameplay.GameplayArt.Star();
+        float step = S.TileStarSize.X + S.TileStarGap;
+        for (int i = 0; i < LevelStars.Most; i++)
+        {
+            var at = new Vector2((i - 1) * step, S.TileStarsY);
+            var face = Picture(tile, "Star" + (i + 1), star, i < stars ? S.Gold : S.TileStarUnlit, Bottom, at, S.TileStarSize);
+            face.RaycastTarget = false;
+        }
     }
 
     static string DecimalTextOf(int n) => n.ToString(CultureInfo.InvariantCulture);

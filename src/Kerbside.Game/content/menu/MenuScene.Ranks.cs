@@ -33,15 +33,22 @@ public sealed partial class MenuScene
 
         var badges = MenuArt.Ranks;
         var store = _scene.Host.Store;
-        int unlocked = Keys.DayUnlockedLevels.Read(store) + Keys.NightUnlockedLevels.Read(store)
-            + Keys.TimeUnlockedLevels.Read(store) + Keys.NoHitUnlockedLevels.Read(store);
+        int unlocked = RankManager.LevelsOpen(store);
         int rank = RankManager.RankOf(unlocked);
 
         Text(c, "CurrentCaption", S.CurrentRankCaption, S.SmallFont, TopLeft, new Vector2(60f, -110f), new Vector2(260f, 50f), S.SoftText);
         _ranks.currentRank = Picture(c, "currentRank", badges[0], Color.White, TopLeft, new Vector2(70f, -170f), new Vector2(220f, 220f));
         Text(c, "CurrentName", S.RankNames[rank - 1].ToUpperInvariant(), S.BodyFont, TopLeft, new Vector2(40f, -400f), new Vector2(280f, 60f), S.Gold);
-        Text(c, "NextCaption", S.NextRankCaption, S.SmallFont, TopLeft, new Vector2(60f, -480f), new Vector2(260f, 50f), S.SoftText);
-        _ranks.nextRank = Picture(c, "nextRank", badges[0], Color.White, TopLeft, new Vector2(120f, -540f), new Vector2(120f, 120f));
+        // The rank after this one, by its badge and name; the top rank has none.
+        bool top = rank >= RankManager.TopRank;
+        Text(c, "NextCaption", top ? S.TopRankCaption : S.NextRankCaption, S.SmallFont, TopLeft, new Vector2(60f, -480f), new Vector2(260f, 50f), S.SoftText);
+        if (!top)
+        {
+            Picture(c, "NextRankBadge", badges[rank], Color.White, TopLeft, new Vector2(120f, -530f), new Vector2(100f, 100f));
+            Text(c, "NextName", S.RankNames[rank], S.TinyFont, TopLeft, new Vector2(40f, -632f), new Vector2(280f, 40f), S.SoftText);
+        }
+        // The ranks panel keeps the badge of the rank reached in the main panel's rank bar.
+        _ranks.nextRank = _barBadge;
         Text(c, "Unlocked", string.Create(CultureInfo.InvariantCulture, $"{unlocked} levels open"), S.SmallFont, TopLeft, new Vector2(40f, -690f), new Vector2(300f, 50f), S.SoftText);
         var rankImages = new TextureAsset[RankManager.TopRank];
         for (int i = 0; i < rankImages.Length; i++) rankImages[i] = badges[i];
@@ -49,6 +56,7 @@ public sealed partial class MenuScene
 
         // The picture of the badge pressed last.
         _mm.carImage = Picture(c, "carImage", badges[rank - 1], Color.White, TopRight, new Vector2(-140f, -120f), new Vector2(140f, 140f));
+        Text(c, "carImageCaption", S.BadgeViewCaption, S.TinyFont, TopRight, new Vector2(-110f, -262f), new Vector2(200f, 36f), S.SoftText);
 
         // Nine badges in a row with their names, and under each of ranks 2-9 its reward's claim button.
         float left = 360f, step = 118f;

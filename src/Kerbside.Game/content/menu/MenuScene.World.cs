@@ -135,10 +135,13 @@ public sealed partial class MenuScene
     {
         _carParent = _scene.CreateObject("CarParent");
         _carParent.Transform.LocalEulerAngles = new Vector3(0f, S.ShowCarYaw, 0f);
+        // The cars stand on a turntable under the car root, so the garage camera that follows the root keeps still.
+        var turntable = _scene.CreateObject("Turntable", _carParent.Transform);
+        turntable.AddComponent<Rotate>().y = S.TurntableDegreesPerFrame;
         var cars = new GameObject[4];
         for (int i = 0; i < 4; i++)
         {
-            _models[i] = CarFactory.BuildModel(_scene, _carParent.Transform, CarSettings.Cars[i], withPhysics: false);
+            _models[i] = CarFactory.BuildModel(_scene, turntable.Transform, CarSettings.Cars[i], withPhysics: false);
             _models[i].Headlight.SetActive(false);
             cars[i] = _models[i].Body;
         }

@@ -44,6 +44,8 @@ public static class MenuSettings
     public const float ShowFloorRadius = 3.6f;
     /// <summary>Heading of the show car: its nose towards the camera, turned a little to the left.</summary>
     public const float ShowCarYaw = 150f;
+    /// <summary>The menu car's turn: a full turn in 24 s at the menu's 60 frames a second.</summary>
+    public const float TurntableDegreesPerFrame = 0.25f;
 
     // Cameras: the menu view, the garage view, and the move between them.
     public static readonly Vector3 HomeCameraPosition = new(2.6f, 2.6f, 10.5f);
@@ -84,7 +86,8 @@ public static class MenuSettings
     public static readonly Color Gold = new(1f, 0.8f, 0.15f);
     public static readonly Color Text = new(1f, 1f, 1f);
     public static readonly Color SoftText = new(0.78f, 0.84f, 0.95f);
-    public static readonly Color LockCover = new(0.05f, 0.06f, 0.09f, 0.93f);
+    // Opaque: the level number under it must not show through.
+    public static readonly Color LockCover = new(0.05f, 0.06f, 0.09f, 1f);
     public static readonly Color LevelButton = new(0.2f, 0.47f, 0.9f);
     public static readonly Color StarGrey = new(0.3f, 0.32f, 0.38f);
     public static readonly Color Mark = new(0.3f, 0.9f, 0.45f);
@@ -92,7 +95,7 @@ public static class MenuSettings
     public static readonly Color LoadingCar = new(0.8f, 0.12f, 0.12f);
     public static readonly Color BarFill = new(0.3f, 0.85f, 0.4f);
     public static readonly Color BarBack = new(1f, 1f, 1f, 0.14f);
-    public static readonly Color[] ModeColors = { new(0.95f, 0.62f, 0.12f), new(0.25f, 0.3f, 0.7f), new(0.85f, 0.25f, 0.3f), new(0.55f, 0.3f, 0.85f) };
+    public static readonly Color[] ModeColors = { new(0.95f, 0.62f, 0.12f), new(0.25f, 0.3f, 0.7f), new(0.78f, 0.2f, 0.25f), new(0.55f, 0.3f, 0.85f) };
     public static readonly Color PracticeColor = new(0.18f, 0.6f, 0.5f);
 
     public const float TitleFont = 80f, HeadingFont = 54f, BodyFont = 40f, SmallFont = 30f, TinyFont = 24f;
@@ -133,6 +136,9 @@ public static class MenuSettings
     public static readonly Vector2 ChaptersAt = new(0f, 20f), ChaptersSize = new(1800f, 860f);
     public const float ChaptersScale = 0.8241915f;
     public static readonly Vector2 LevelButtonSize = new(260f, 240f);
+    public static readonly Vector2 TileStarSize = new(54f, 54f);
+    public const float TileStarGap = 8f, TileStarsY = 16f;
+    public static readonly Color TileStarUnlit = new(0f, 0f, 0f, 0.35f);
     public const float LevelGapX = 36f, LevelGapY = 36f;
     public static readonly Vector2 PageArrowSize = new(120f, 200f);
     public static readonly Vector2 GameAd1At = new(36f, 24f), GameAd2At = new(-36f, 24f), GameAdTileSize = new(460f, 120f), LevelsAdFrom = new(2000f, 0f);
@@ -201,7 +207,9 @@ public static class MenuSettings
     public const string UpdateHint = "Get the latest courses and fixes from the store.";
     public const string UpdateCaption = "UPDATE", LaterCaption = "LATER";
     public const string RanksHeading = "RANKS";
-    public const string CurrentRankCaption = "YOUR RANK", NextRankCaption = "NEXT";
+    public const string CurrentRankCaption = "YOUR RANK", NextRankCaption = "NEXT", TopRankCaption = "TOP RANK";
+    /// <summary>Under the large view of the badge pressed last.</summary>
+    public const string BadgeViewCaption = "TAP A BADGE";
     public const string ClaimedCaption = "CLAIM";
     public const string RankCaption = "RANK";
     public static readonly string[] RankNames = { "Learner", "Novice", "Driver", "Skilled", "Expert", "Pro", "Ace", "Master", "Legend", "Champion" };

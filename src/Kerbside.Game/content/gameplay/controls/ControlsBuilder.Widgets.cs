@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Core;
 using S = Kerbside.Game.Content.Gameplay.Controls.ControlsSettings;
 
 namespace Kerbside.Game.Content.Gameplay.Controls;
@@ -32,10 +33,29 @@ public static partial class ControlsBuilder
 
     static Button Button(Scene scene, Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 at, Vector2 size, float font = S.Font)
     {
-        var b = UIFactory.Button(scene, parent, name, caption, color, font);
+        // Under the night sky a dark face would sink into the dark ground: it goes lighter, with a pale rim.
+        bool night = color == S.Face && Keys.Mode.Read(scene.Host.Store) == Numbering.ModeNight;
+        var b = UIFactory.Button(scene, parent, name, caption, night ? S.NightFace : color, font);
         UIFactory.Place(b.GameObject, anchor, at, size, Centre);
-        ((Image)b.TargetGraphic!).CornerRadius = MathF.Min(S.CornerRadius, size.Y * 0.5f);
+        float corner = MathF.Min(S.CornerRadius, size.Y * 0.5f);
+        ((Image)b.TargetGraphic!).CornerRadius = corner;
+        if (night)
+        {
+            var rim = scene.CreateUIObject("NightRim", b.Transform).AddComponent<Image>();
+            UIFactory.Stretch(rim.GameObject);
+            rim.Color = S.NightRim;
+            rim.Outline = S.NightRimWidth;
+            rim.CornerRadius = corner;
+            rim.RaycastTarget = false;
+        }
         return b;
+    }
+
+    /// <summary>Makes a button round, its night rim with it.</summary>
+    static void MakeRound(Button b)
+    {
+        ((Image)b.TargetGraphic!).Round = true;
+        if (b.Transform.Find("NightRim")?.GameObject.GetComponent<Image>() is { } rim) rim.Round = true;
     }
 
     /// <summary>Colours a button's caption.</summary>

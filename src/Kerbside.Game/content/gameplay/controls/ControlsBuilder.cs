@@ -140,7 +140,7 @@ public static partial class ControlsBuilder
         };
 
         pc.Gear = Button(scene, r, "GearSelector", "", S.Face, BottomLeft, S.GearAt, S.GearSize);
-        ((Image)pc.Gear.TargetGraphic!).Round = true;
+        MakeRound(pc.Gear);
         pc.DriveMark = Label(scene, pc.Gear.Transform, "driveGear", S.DriveCaption, S.BigFont, Centre, Vector2.Zero, S.GearSize, S.DriveGreen).GameObject;
         pc.ReverseMark = Label(scene, pc.Gear.Transform, "reverseeGear", S.ReverseCaption, S.BigFont, Centre, Vector2.Zero, S.GearSize, S.ReverseOrange).GameObject;
         pc.ReverseMark.SetActive(false);
@@ -171,7 +171,7 @@ public static partial class ControlsBuilder
 
         pc.EnginePanel = Group(scene, f, "startEnginePanel", Bottom, S.EngineAt, S.EngineSize, Centre);
         pc.Engine = Button(scene, pc.EnginePanel.Transform, "EngineButton", S.EngineCaption, S.Face, Centre, Vector2.Zero, S.EngineSize, S.SmallFont);
-        ((Image)pc.Engine.TargetGraphic!).Round = true;
+        MakeRound(pc.Engine);
         var on = Panel(scene, pc.Engine.Transform, "onImage", S.DriveGreen, Centre, new Vector2(0f, -56f), new Vector2(26f, 26f), 13f);
         on.RaycastTarget = false;
         var off = Panel(scene, pc.Engine.Transform, "offImage", S.Brake, Centre, new Vector2(0f, -56f), new Vector2(26f, 26f), 13f);
@@ -220,7 +220,7 @@ public static partial class ControlsBuilder
         else
         {
             pc.CameraButton = Button(scene, f, "camerachangeanglebutton", S.CameraCaption, S.Face, TopRight, S.CameraButtonAt, S.CameraButtonSize, S.SmallFont);
-            ((Image)pc.CameraButton.TargetGraphic!).Round = true;
+            MakeRound(pc.CameraButton);
         }
         var rig = scene.CreateObject("CameraAngleManager");
         pc.Angles = rig.AddComponent<CameraAngleManager>();
@@ -239,7 +239,7 @@ public static partial class ControlsBuilder
         else
         {
             pc.Pause = Button(scene, f, "PauseButton", S.PauseCaption, S.Face, TopLeft, S.PauseAt, S.PauseSize, S.Font);
-            ((Image)pc.Pause.TargetGraphic!).Round = true;
+            MakeRound(pc.Pause);
             if (parts.Level is { } level) pc.Pause.Clicked += level.Pause;
         }
     }

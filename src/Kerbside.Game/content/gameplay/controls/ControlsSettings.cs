@@ -82,6 +82,9 @@ public static class ControlsSettings
     public const float CornerRadius = 26f;
     public const float BigFont = 64f, Font = 44f, SmallFont = 30f;
     public static readonly Color Face = new(0.14f, 0.16f, 0.2f, 0.82f);
+    /// <summary>The face and rim of a dark button in the night mode.</summary>
+    public static readonly Color NightFace = new(0.3f, 0.34f, 0.44f, 0.88f), NightRim = new(0.85f, 0.9f, 1f, 0.75f);
+    public const float NightRimWidth = 3f;
     public static readonly Color Gas = new(0.2f, 0.7f, 0.35f, 0.95f);
     public static readonly Color Brake = new(0.86f, 0.22f, 0.2f, 0.95f);
     public static readonly Color Amber = new(1f, 0.66f, 0.1f, 1f);
