@@ -169,6 +169,15 @@ public sealed class ScreenFitTests
             for (int i = 0; i < 3; i++) { level.LevelFailed(); Run(host, 0.8f); }
             Run(host, 3f);
             Look(host, "failure", faults);
+            // The offer to watch the autopilot, as it comes after failures: inside the card, on nothing else.
+            var showMe = host.ActiveScene!.Find("ShowMeButton")!;
+            showMe.SetActive(true);
+            Run(host, 0.1f);
+            Look(host, "failure with Show me", faults);
+            var card = UILayout.ScreenRect((RectTransform)host.ActiveScene!.Find("FailedCard")!.Transform, w, h);
+            var offer = UILayout.ScreenRect((RectTransform)showMe.Transform, w, h);
+            if (offer.X < card.X || offer.Y < card.Y || offer.X + offer.Width > card.X + card.Width || offer.Y + offer.Height > card.Y + card.Height)
+                faults.Add($"failure: Show me at {offer} stands outside its card {card}");
         }
         using (var host = NewHost(w, h))
         {

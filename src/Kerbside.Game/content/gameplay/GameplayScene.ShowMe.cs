@@ -9,8 +9,9 @@ namespace Kerbside.Game.Content.Gameplay;
 // that hands the car back.
 public sealed partial class GameplayScene
 {
-    // Below the failure card, clear of its buttons; the hand-back line sits under the top bar and the sensor bar.
-    static readonly Vector2 ShowMeButtonAt = new(0f, -130f), ShowMeButtonSize = new(380f, 100f);
+    // Inside the failure card, in the band between the revive row (or the hint, where there are no revives)
+    // and the bottom row of buttons; the hand-back line sits under the top bar and the sensor bar.
+    static readonly Vector2 ShowMeButtonSize = new(360f, 84f);
     static readonly Vector2 ShowMeLineAt = new(0f, -350f), ShowMeLineSize = new(1100f, 120f);
     static readonly Vector2 TryItAt = new(-20f, 0f), TryItSize = new(240f, 90f);
     // In the top bar, between the hit counter and the timed mode's clock: the view shows sky and buildings
@@ -21,7 +22,11 @@ public sealed partial class GameplayScene
 
     void BuildShowMe()
     {
-        var button = Button(_failedCard, "ShowMeButton", ShowMeSettings.ButtonCaption, S.ButtonPurple, Bottom, ShowMeButtonAt, ShowMeButtonSize);
+        bool revives = _mode != Core.Numbering.ModeNoHit;
+        float above = revives ? S.ReviveRowY - S.ReviveRowSize.Y / 2 : S.HintY - S.HintBox.Y / 2;
+        float cardHeight = revives ? S.FailedCardSize.Y : S.FailedCardNoReviveSize.Y;
+        float below = -(cardHeight - S.BottomRowY - S.MidButtonSize.Y / 2);
+        var button = Button(_failedCard, "ShowMeButton", ShowMeSettings.ButtonCaption, S.ButtonPurple, Top, new Vector2(0f, (above + below) / 2), ShowMeButtonSize);
         button.GameObject.SetActive(false);
         _scene.CreateObject("ShowMeOffer").AddComponent<ShowMeOffer>().button = button;
 
