@@ -86,8 +86,8 @@ static class CarBench
         /// <summary>Presses or releases the accelerator; pressing it from a standstill starts a launch.</summary>
         public void Pedal(bool down)
         {
-            if (down && !Car.UserControl.canMove && Speed < RatioMinSpeed) _launchUntil = _time + LaunchTime;
-            Car.UserControl.Foward(down);
+            if (down && !Car.UserControl.IsAccelerating && Speed < RatioMinSpeed) _launchUntil = _time + LaunchTime;
+            Car.UserControl.Accelerate(down);
         }
 
         // Spin rate × radius over the body's ground speed: 1 for a wheel rolling at the car's speed.
@@ -132,7 +132,7 @@ static class CarBench
         if (d.Speed < 30f * KmhToMs) return float.NaN;
         var start = d.Body.Transform.Position;
         d.Pedal(false);
-        d.Car.UserControl.HandBreak(true);
+        d.Car.UserControl.Brake(true);
         for (int i = 0; i < 1000 && d.Speed > 0.05f; i++) d.Steps(1);
         var delta = d.Body.Transform.Position - start;
         delta.Y = 0;
@@ -152,7 +152,7 @@ static class CarBench
         for (int i = 0; i < 1500; i++)
         {
             bool fast = d.Speed > target;
-            if (fast == input.canMove) d.Pedal(!fast);
+            if (fast == input.IsAccelerating) d.Pedal(!fast);
             d.Steps(1);
             if (i < 250 || !wheel.GetGroundHit(out var hit)) continue;
             minX = MathF.Min(minX, hit.point.X); maxX = MathF.Max(maxX, hit.point.X);
@@ -173,7 +173,7 @@ static class CarBench
     static float Creep(int k)
     {
         using var d = new Drive(k);
-        d.Car.UserControl.HandBreak(true);
+        d.Car.UserControl.Brake(true);
         d.Steps(250);
         float worst = 0f;
         for (int i = 0; i < 25; i++) { d.Steps(1); worst = MathF.Max(worst, d.Speed); }

@@ -145,8 +145,8 @@ static class LevelBench
         var level = LevelManager.instance!;
         var driver = level.player!;
         driver.GetComponent<CollisionDetection>()!.Enabled = false;
-        driver.Digitialinput = true;
-        driver.Foward(true);
+        driver.ArrowSteering = true;
+        driver.Accelerate(true);
     }
 
     /// <summary>Steers in a slow weave, so the car crosses the course and meets what stands on it.</summary>
@@ -263,8 +263,8 @@ static class LevelBench
         // The comparison: the car stopped, so the engine and the bare loop draw the same view. Blocks of
         // each take turns, so both meet the same load on a shared machine.
         var driver = LevelManager.instance!.player!;
-        driver.Foward(false);
-        driver.HandBreak(true);
+        driver.Accelerate(false);
+        driver.Brake(true);
         for (int i = 0; i < 120; i++) window.Step(1f / 60f);
         var ui = LevelManager.instance!.UIRoot!;
         using var bare = new BareLoop(host.ActiveScene!);

@@ -74,8 +74,8 @@ static class SmoothBench
         for (int i = 0; i < 500; i++) host.RunFrame(0.02f);
         var driver = LevelManager.instance!.player!;
         driver.GetComponent<CollisionDetection>()!.Enabled = false;
-        driver.Digitialinput = true;
-        driver.Foward(true);
+        driver.ArrowSteering = true;
+        driver.Accelerate(true);
         const int n = 1440;
         var poses = new double[n];
         var clock = new Stopwatch();
@@ -159,8 +159,8 @@ static class SmoothBench
         for (int i = 0; i < 80; i++) window.Step(0.1f);
         var driver = LevelManager.instance!.player!;
         driver.GetComponent<CollisionDetection>()!.Enabled = false;
-        driver.Digitialinput = true;
-        driver.Foward(true);
+        driver.ArrowSteering = true;
+        driver.Accelerate(true);
         driver.Steer(1);
         int shot = 0;
         for (int i = 0; i < 400 && shot < 4; i++)
@@ -198,7 +198,7 @@ static class SmoothBench
         host.Scenes.LoadNow(0);
         host.InterpolateBodies = interpolate;
         car.Controller.m_Topspeed = TopSpeedMph;
-        car.UserControl.Foward(true);
+        car.UserControl.Accelerate(true);
         // Up to speed, in frames of one step.
         for (int i = 0; i < 400; i++) host.RunFrame(0.02f);
 

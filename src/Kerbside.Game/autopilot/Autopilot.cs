@@ -130,7 +130,7 @@ public sealed partial class Autopilot : Component
         var planner = _planner!;
         State = AutopilotState.Planning;
         // A car standing still waits with the pedal up; the brake (which costs the no-brake bonus) only stops one that rolls.
-        Apply(new DriveOrder { Brake = MathF.Abs(speed) > StillSpeed || Driver!.handBreak, Reverse = _applied.Reverse });
+        Apply(new DriveOrder { Brake = MathF.Abs(speed) > StillSpeed || Driver!.IsBraking, Reverse = _applied.Reverse });
         if (PlanInBackground) _pending = Task.Run(() => PlanFrom(planner, from));
         else UsePlan(PlanFrom(planner, from));
     }
@@ -217,8 +217,8 @@ public sealed partial class Autopilot : Component
     /// </summary>
     void ListenToArrows()
     {
-        if (Driver!.Digitialinput) return;
-        Driver.Digitialinput = true;
+        if (Driver!.ArrowSteering) return;
+        Driver.ArrowSteering = true;
         _restoreWheel = true;
     }
 
@@ -256,11 +256,11 @@ public sealed partial class Autopilot : Component
     void HandBack()
     {
         if (Driver == null) return;
-        if (Driver.canMove) Driver.Foward(false);
-        if (Driver.h != 0f) Driver.Steer(0);
+        if (Driver.IsAccelerating) Driver.Accelerate(false);
+        if (Driver.Steering != 0f) Driver.Steer(0);
         if (_restoreWheel)
         {
-            Driver.Digitialinput = false;
+            Driver.ArrowSteering = false;
             _restoreWheel = false;
         }
     }
@@ -269,21 +269,21 @@ public sealed partial class Autopilot : Component
     void Apply(in DriveOrder order)
     {
         var d = Driver!;
-        bool inReverse = d.gear < 0f;
+        bool inReverse = d.InReverse;
         if (order.Reverse != inReverse) d.ShiftGear();
-        if (order.Brake != d.handBreak)
+        if (order.Brake != d.IsBraking)
         {
-            if (order.Brake) d.HandBreak(true);
+            if (order.Brake) d.Brake(true);
             else
             {
-                d.HandBreak(false);
+                d.Brake(false);
                 // The brake pedal leaves its torque on the wheels until the controls are reset.
-                d.RresetALL();
+                d.ReleaseBrakes();
             }
         }
         bool pedal = order.Pedal && !order.Brake;
-        if (pedal != d.canMove) d.Foward(pedal);
-        if (order.Steer != (int)d.h) d.Steer(order.Steer);
+        if (pedal != d.IsAccelerating) d.Accelerate(pedal);
+        if (order.Steer != (int)d.Steering) d.Steer(order.Steer);
         _applied = order;
     }
 }

@@ -13,12 +13,6 @@ namespace Kerbside.Game.Play;
 // Hits, failure, the clear with its stars, coins and unlock, the level-passed panel, and the arrows' sparkle.
 public sealed partial class LevelManager
 {
-    const int HitLimit = 3;
-    const int RevivePrice = 100;
-    const int ClearReward = 100;
-    const int NoBrakeBonus = 50;
-    const int NoReviveBonus = 50;
-    const int EnoughCoinsForCar = 1000;
     const float ShakeRandomness = 90f;
     const float ClearedEngineVolume = 0.1f;
     const float FinishTurnTime = 3f;
@@ -36,7 +30,7 @@ public sealed partial class LevelManager
         ShakeCamera();
         if (mode != Numbering.ModePractice) timesFailed += 1;
 
-        if (timesFailed >= HitLimit)
+        if (timesFailed >= LevelRules.HitLimit)
         {
             failed = true;
             if (Keys.Mode.Read(Host.Store) != Numbering.ModePractice)
@@ -45,7 +39,7 @@ public sealed partial class LevelManager
                 LevelFailedText?.SetActive(true);
                 if (!resultsannounced)
                 {
-                    if (Keys.Coins.Read(Host.Store) < RevivePrice) Revivewithcoinsbutton?.Interactable = false;
+                    if (Keys.Coins.Read(Host.Store) < LevelRules.RevivePrice) Revivewithcoinsbutton?.Interactable = false;
                     resultsannounced = true;
                     StartRoutine(StartAnimationForFailurePanel());
                 }
@@ -71,8 +65,7 @@ public sealed partial class LevelManager
         if (resultsannounced) return;
         _UnlockNextLevel();
 
-        if (totaltimesFailed > 2) earnedstars = 1;
-        else if (earnedstars <= 2) earnedstars = 3;
+        _CalculateStars();
         // The levels panel shows the best stars of each level.
         if (Keys.Mode.Read(Host.Store) != Numbering.ModePractice)
             LevelStars.Record(Host.Store, Keys.CurrentLevel.Read(Host.Store), earnedstars, Host.Log);
@@ -89,26 +82,17 @@ public sealed partial class LevelManager
         var engineLoop = SoundManager.instance?.neutralcarsoundspeaker;
         engineLoop?.Volume = ClearedEngineVolume;
 
-        aa = 0;
         int coins = Keys.Coins.Read(Host.Store);
-        if (hasUsedBreaks) nohitbonuscoinstext?.Text = "0";
-        else
-        {
-            nohitbonuscoinstext?.Text = "50";
-            aa += NoBrakeBonus;
-        }
-        if (hasRevived) norevicebonuscoinstext?.Text = "0";
-        else
-        {
-            norevicebonuscoinstext?.Text = "50";
-            aa += NoReviveBonus;
-        }
+        int noBrake = LevelRules.NoBrakeBonusFor(hasUsedBreaks), noRevive = LevelRules.NoReviveBonusFor(hasRevived);
+        nohitbonuscoinstext?.Text = DecimalText.Of(noBrake);
+        norevicebonuscoinstext?.Text = DecimalText.Of(noRevive);
+        aa = noBrake + noRevive;
 
-        baseRewardText?.Text = DecimalText.Of(ClearReward);
-        doubledRewardText?.Text = "0";
-        paidReward = ClearReward + aa;
-        CountCoins(aa + ClearReward + 1);
-        Keys.Coins.Write(Host.Store, coins + ClearReward + aa);
+        baseRewardText?.Text = DecimalText.Of(LevelRules.ClearReward);
+        doubledRewardText?.Text = DecimalText.Of(0);
+        paidReward = LevelRules.ClearPay(aa);
+        CountCoins(paidReward + 1);
+        Keys.Coins.Write(Host.Store, coins + paidReward);
         GiftCar();
 
         GamePlayPanel?.SetActive(false);
@@ -133,43 +117,26 @@ public sealed partial class LevelManager
     void SettleTotal() => totaltext?.Text = DecimalText.Of(paidReward);
 
     /// <summary>The star rule of a clear: 1 star with three or more hits in the attempt, else 3.</summary>
-    public void _CalculateStars()
-    {
-        if (totaltimesFailed >= 3) earnedstars = 1;
-        else if (earnedstars <= 2) earnedstars = 3;
-    }
+    public void _CalculateStars() => earnedstars = LevelRules.Stars(totaltimesFailed, earnedstars);
 
     /// <summary>Clearing (or skipping) the highest unlocked level of its mode unlocks the next.</summary>
     public void _UnlockNextLevel()
     {
         int level = Keys.CurrentLevel.Read(Host.Store);
-        switch (Keys.Mode.Read(Host.Store))
-        {
-            case Numbering.ModeDay:
-                if (level == Keys.DayUnlockedLevels.Read(Host.Store)) Keys.DayUnlockedLevels.Write(Host.Store, level + 1);
-                break;
-            case Numbering.ModeNight:
-                if (level - 20 == Keys.NightUnlockedLevels.Read(Host.Store))
-                {
-                    Keys.NightUnlockedLevels.Write(Host.Store, level - 19);
-                    Host.Log.Debug("UNLOCKING NIGHT LEVEL");
-                }
-                break;
-            case Numbering.ModeTimed:
-                if (level - 40 == Keys.TimeUnlockedLevels.Read(Host.Store)) Keys.TimeUnlockedLevels.Write(Host.Store, level - 39);
-                break;
-            case Numbering.ModeNoHit:
-                Host.Log.Debug("NO HIT MODE CURRENT LEVEL: " + (level - 70).ToString(CultureInfo.InvariantCulture));
-                if (level - 70 == Keys.NoHitUnlockedLevels.Read(Host.Store)) Keys.NoHitUnlockedLevels.Write(Host.Store, level - 69);
-                break;
-        }
+        int mode = Keys.Mode.Read(Host.Store);
+        if (Numbering.UnlockKey(mode) is not { } key) return;
+        if (mode == Numbering.ModeNoHit)
+            Host.Log.Debug("NO HIT MODE CURRENT LEVEL: " + Numbering.NumberInMode(level, mode).ToString(CultureInfo.InvariantCulture));
+        if (LevelRules.UnlockAfter(mode, level, key.Read(Host.Store)) is not { } unlocked) return;
+        key.Write(Host.Store, unlocked);
+        if (mode == Numbering.ModeNight) Host.Log.Debug("UNLOCKING NIGHT LEVEL");
     }
 
     /// <summary>The one-time notice that the player has coins enough for a car.</summary>
     public void GiftCar()
     {
         giftCar = false;
-        if (Keys.Coins.Read(Host.Store, Keys.CoinsEnoughNoticeDefault) >= EnoughCoinsForCar && Keys.FirstTimeEnoughMoney.Read(Host.Store) == 1)
+        if (Keys.Coins.Read(Host.Store, Keys.CoinsEnoughNoticeDefault) >= LevelRules.EnoughCoinsForCar && Keys.FirstTimeEnoughMoney.Read(Host.Store) == 1)
         {
             EnoughCarsPanel?.SetActive(true);
             Keys.FirstTimeEnoughMoney.Write(Host.Store, 0);

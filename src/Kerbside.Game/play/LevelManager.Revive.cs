@@ -49,9 +49,9 @@ public sealed partial class LevelManager
     {
         HoldIfFailed();
         int coins = Keys.Coins.Read(Host.Store);
-        if (coins >= RevivePrice)
+        if (coins >= LevelRules.RevivePrice)
         {
-            Keys.Coins.Write(Host.Store, coins - RevivePrice);
+            Keys.Coins.Write(Host.Store, coins - LevelRules.RevivePrice);
             DemoREvive();
         }
         Time.TimeScale = 1f;
@@ -149,10 +149,11 @@ public sealed partial class LevelManager
     /// <summary>Grant of a double-reward video: the clear's coins are paid again, once.</summary>
     public void Give2xreward()
     {
-        Keys.Coins.Write(Host.Store, Keys.Coins.Read(Host.Store) + aa + ClearReward);
+        int pay = LevelRules.ClearPay(aa);
+        Keys.Coins.Write(Host.Store, Keys.Coins.Read(Host.Store) + pay);
         Gettwicerewardbutton?.Interactable = false;
-        doubledRewardText?.Text = DecimalText.Of(aa + ClearReward);
-        paidReward += aa + ClearReward;
-        CountCoins(2 * aa + 2 * ClearReward + 1);
+        doubledRewardText?.Text = DecimalText.Of(pay);
+        paidReward += pay;
+        CountCoins(2 * pay + 1);
     }
 }

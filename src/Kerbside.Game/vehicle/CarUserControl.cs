@@ -12,7 +12,7 @@ namespace Kerbside.Game.Vehicle;
 /// The driver input: the pedals, steering, gear selector, brake lights and zoom of the gameplay screen.
 /// Each physics step it feeds the drive model on the same object, twice with the same inputs.
 /// </summary>
-public sealed class CarUserControl : Component
+public sealed class CarUserControl : Component, IDriver
 {
     public GameObject? CIVICBreakLights, TESLABreakLights, TRUCKBreakLights, PRADOBreakLights;
     static readonly SceneInstance<CarUserControl> Live = new();
@@ -159,6 +159,16 @@ public sealed class CarUserControl : Component
 
     /// <summary>Arrow-button steering: −1, 0 or 1.</summary>
     public void Steer(int i) => h = i;
+
+    // The plain names the game's own drivers use.
+    public void Accelerate(bool held) => Foward(held);
+    public bool IsAccelerating => canMove;
+    public void Brake(bool held) => HandBreak(held);
+    public bool IsBraking => handBreak;
+    public void ReleaseBrakes() => RresetALL();
+    public bool InReverse => gear < 0f;
+    public bool ArrowSteering { get => Digitialinput; set => Digitialinput = value; }
+    public float Steering { get => h; set => h = value; }
 
     public void StopCameraMove(bool can)
     {

@@ -69,7 +69,7 @@ public sealed class PlayInput : Component
     {
         if (on == _accelSent || player == null) return;
         _accelSent = on;
-        player.Foward(on);
+        player.Accelerate(on);
     }
 
     void SetBrake(bool on, bool driving)
@@ -78,18 +78,18 @@ public sealed class PlayInput : Component
         _brakeSent = on;
         // Out of driving (paused, failed, cleared) the car stays as the level holds it.
         if (!on && !driving) return;
-        player.HandBreak(on);
+        player.Brake(on);
         // A released brake lets the wheels go, and the level's controls come back.
-        if (!on) player.RresetALL();
+        if (!on) player.ReleaseBrakes();
     }
 
     void Steer(float s)
     {
         if (MathF.Abs(s) < 0.05f) s = 0f;
-        if (player!.Digitialinput)
+        if (player!.ArrowSteering)
         {
             // Arrow layout: like the arrow buttons, and back to 0 once let go.
-            if (s != _lastSteer) player.h = s;
+            if (s != _lastSteer) player.Steering = s;
         }
         else if (s != 0f)
         {

@@ -81,7 +81,7 @@ public static partial class CarFactory
         input.TESLABreakLights = models[1].BreakLights;
         input.TRUCKBreakLights = models[2].BreakLights;
         input.PRADOBreakLights = models[3].BreakLights;
-        input.Digitialinput = true;
+        input.ArrowSteering = true;
         input.canPlayBreakSound = true;
 
         var player = new PlayerCar(root, rb, car, input, models);

@@ -23,6 +23,6 @@ public sealed class CountDownHandBack : Component
         if (level.failed) { _sawFailed = true; return; }
         if (!_sawFailed) return;
         _sawFailed = false;
-        Driver.RresetALL();
+        Driver.ReleaseBrakes();
     }
 }

@@ -110,21 +110,31 @@ public sealed partial class GameplayScene
         var c = card.Transform;
         _modeComplete = Text(c, "modeCompleteText", "", S.TitleFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.Gold);
 
-        // Three grey slots, and over them the holder of the three stars the animation lights.
+        // Three grey slots, and over them the holder of the three stars the animation lights. Each slot sits
+        // in a holder that starts at no size, so the slots grow in with the panel; the grey star rests at its
+        // holder's centre, where its slide ends.
         var star = GameplayArt.Star();
         var slots = Group(c, "StarSlots", Top, new Vector2(0f, S.StarsY), new Vector2(S.StarRowWidth, S.StarSize.Y));
         _stars = Group(c, "Stars", Top, new Vector2(0f, S.StarsY), new Vector2(S.StarRowWidth, S.StarSize.Y));
+        var holders = new RectTransform[3];
+        var greys = new RectTransform[3];
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2((i - 1) * (S.StarSize.X + S.StarGap), i == 1 ? S.StarRaise : 0f);
-            var slot = Box(slots.Transform, "Grey" + (i + 1), S.StarGrey, Centre, at, S.StarSize, 0f);
+            var holder = Group(slots.Transform, "starsLevelClear" + (i + 1), Centre, at, S.StarSize);
+            holder.Transform.LocalScale = Vector3.Zero;
+            holders[i] = (RectTransform)holder.Transform;
+            var slot = Box(holder.Transform, "Grey" + (i + 1), S.StarGrey, Centre, Vector2.Zero, S.StarSize, 0f);
             slot.Picture = star;
             slot.RaycastTarget = false;
+            greys[i] = (RectTransform)slot.Transform;
             var lit = Box(_stars.Transform, "Star" + (i + 1), S.Gold, Centre, at, S.StarSize, 0f);
             lit.Picture = star;
             lit.RaycastTarget = false;
             lit.GameObject.SetActive(false);
         }
+        (_anim.starsLevelClear1, _anim.starsLevelClear2, _anim.starsLevelClear3) = (holders[0], holders[1], holders[2]);
+        (_anim.Grey1, _anim.Grey2, _anim.Grey3) = (greys[0], greys[1], greys[2]);
 
         var rows = Group(c, "Rewards", Top, new Vector2(0f, S.RewardsY), S.RewardsSize);
         _baseReward = RewardRow(rows.Transform, "baseRewardText", S.BaseRewardCaption, S.RewardRowY[0]);
@@ -236,6 +246,8 @@ public sealed partial class GameplayScene
             var swatch = Box(_trialCars[i].Transform, "Paint", Cars.CarSettings.Cars[i].Paint, Top, new Vector2(0f, -S.SwatchSize.Y / 3), S.SwatchSize, 0f);
             swatch.Round = true;
             swatch.RaycastTarget = false;
+            // The button of the car granted grows, the others return to their size.
+            _controls.tempCarsButtons[i] = _trialCars[i].GameObject;
         }
         _carClose = Button(c, "CloseButton", S.CloseCaption, S.ButtonGrey, Bottom, new Vector2(0f, S.CloseY), S.MidButtonSize);
         _changeCarPanel.SetActive(false);

@@ -18,7 +18,7 @@ public sealed class TestDriveHud : Component
     {
         if (Car == null || Readout == null) return;
         int kmh = (int)MathF.Round(Car.Controller.CurrentSpeed / 2.2369363f * 3.6f);
-        bool reverse = Car.UserControl.gear < 0f;
+        bool reverse = Car.UserControl.InReverse;
         if (kmh == _shownKmh && reverse == _shownReverse) return;
         _shownKmh = kmh;
         _shownReverse = reverse;

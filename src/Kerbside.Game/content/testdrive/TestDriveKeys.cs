@@ -21,13 +21,13 @@ public sealed class TestDriveKeys : Component
         var input = Host.Input;
         var driver = car.UserControl;
 
-        if (input.GetKeyDown(Key.Up)) driver.Foward(true);
-        if (input.GetKeyUp(Key.Up)) driver.Foward(false);
+        if (input.GetKeyDown(Key.Up)) driver.Accelerate(true);
+        if (input.GetKeyUp(Key.Up)) driver.Accelerate(false);
 
-        if (input.GetKeyDown(Key.Space)) driver.HandBreak(true);
+        if (input.GetKeyDown(Key.Space)) driver.Brake(true);
         if (input.GetKeyUp(Key.Space))
         {
-            driver.HandBreak(false);
+            driver.Brake(false);
             driver.ResetTireTorques();
         }
 
@@ -36,7 +36,7 @@ public sealed class TestDriveKeys : Component
         if (input.GetKeyUp(Key.Left) || input.GetKeyUp(Key.Right))
             driver.Steer(input.GetKey(Key.Left) ? -1 : input.GetKey(Key.Right) ? 1 : 0);
 
-        if (input.GetKeyDown(Key.R)) driver.RresetALL();
+        if (input.GetKeyDown(Key.R)) driver.ReleaseBrakes();
 
         for (int k = 1; k <= 4; k++)
             if (input.GetKeyDown(Key.Alpha0 + k) && car.FittedIndex != k) car.Fit(k);

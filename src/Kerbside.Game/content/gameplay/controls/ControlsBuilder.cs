@@ -129,14 +129,14 @@ public static partial class ControlsBuilder
         pc.Brake = Button(scene, r, "breakPadel", S.BrakeCaption, S.Brake, BottomLeft, new Vector2(x0 + S.BrakeSize.X / 2, baseY + S.BrakeSize.Y / 2), S.BrakeSize, S.SmallFont);
         pc.Accelerator = Button(scene, r, "racePadel", S.AcceleratorCaption, S.Gas, BottomLeft,
             new Vector2(x0 + S.BrakeSize.X + S.PedalGap + S.AcceleratorSize.X / 2, baseY + S.AcceleratorSize.Y / 2), S.AcceleratorSize, S.SmallFont);
-        pc.Accelerator.Pressed += () => driver.Foward(true);
-        pc.Accelerator.Released += () => driver.Foward(false);
-        pc.Brake.Pressed += () => driver.HandBreak(true);
+        pc.Accelerator.Pressed += () => driver.Accelerate(true);
+        pc.Accelerator.Released += () => driver.Accelerate(false);
+        pc.Brake.Pressed += () => driver.Brake(true);
         // A released brake lets the wheels go, and the level's controls come back.
         pc.Brake.Released += () =>
         {
-            driver.HandBreak(false);
-            driver.RresetALL();
+            driver.Brake(false);
+            driver.ReleaseBrakes();
         };
 
         pc.Gear = Button(scene, r, "GearSelector", "", S.Face, BottomLeft, S.GearAt, S.GearSize);
@@ -148,11 +148,11 @@ public static partial class ControlsBuilder
 
         // The level shows the hand brake only at the end of a revive's return to driving.
         pc.HandBrake = Button(scene, r, "breakbutton", S.HandBrakeCaption, S.Brake, BottomLeft, S.HandBrakeAt, S.HandBrakeSize, S.SmallFont);
-        pc.HandBrake.Pressed += () => driver.HandBreak(true);
+        pc.HandBrake.Pressed += () => driver.Brake(true);
         pc.HandBrake.Released += () =>
         {
-            driver.HandBreak(false);
-            driver.RresetALL();
+            driver.Brake(false);
+            driver.ReleaseBrakes();
         };
     }
 
