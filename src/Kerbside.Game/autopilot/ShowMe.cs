@@ -132,8 +132,8 @@ public sealed class ShowMe : Component
         if (driver != null)
         {
             // The brake pedal up and the wheels let go: the car is the player's, standing in the bay.
-            driver.HandBreak(false);
-            driver.RresetALL();
+            driver.Brake(false);
+            driver.ReleaseBrakes();
         }
         HandedBack = true;
         var scene = Host.ActiveScene;
