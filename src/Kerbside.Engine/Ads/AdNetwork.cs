@@ -248,6 +248,8 @@ public sealed class AdNetwork
     /// </summary>
     internal void Arrange(IReadOnlyList<AdRect> keepClear, int width, int height)
     {
+        // A screen at rest keeps last frame's places: the search runs only when something moved.
+        if (SameAsLast(keepClear, width, height)) return;
         _avoid.Clear();
         for (int i = 0; i < keepClear.Count; i++) _avoid.Add(keepClear[i]);
         for (int i = 0; i < _banners.Count; i++)
@@ -262,6 +264,26 @@ public sealed class AdNetwork
             if (had != b.HasPlace)
                 _log.Debug(b.HasPlace ? $"house ads: {Describe(b)} has room again" : $"house ads: {Describe(b)} has no room that leaves the controls free; not drawn");
         }
+    }
+
+    readonly List<AdRect> _lastKeepClear = new();
+    readonly List<(AdSize Size, AdPosition Position, bool Wants)> _lastBanners = new();
+    int _lastWidth, _lastHeight;
+
+    bool SameAsLast(IReadOnlyList<AdRect> keepClear, int width, int height)
+    {
+        bool same = width == _lastWidth && height == _lastHeight && keepClear.Count == _lastKeepClear.Count && _banners.Count == _lastBanners.Count;
+        for (int i = 0; same && i < keepClear.Count; i++) same = keepClear[i] == _lastKeepClear[i];
+        for (int i = 0; same && i < _banners.Count; i++)
+            same = _lastBanners[i] == (_banners[i].Size, _banners[i].Position, _banners[i].WantsPlace);
+        if (same) return true;
+        _lastWidth = width;
+        _lastHeight = height;
+        _lastKeepClear.Clear();
+        for (int i = 0; i < keepClear.Count; i++) _lastKeepClear.Add(keepClear[i]);
+        _lastBanners.Clear();
+        for (int i = 0; i < _banners.Count; i++) _lastBanners.Add((_banners[i].Size, _banners[i].Position, _banners[i].WantsPlace));
+        return false;
     }
 
     /// <summary>A tap on the top-most banner on screen under the point; false when none is there.</summary>
