@@ -161,10 +161,8 @@ sealed class UIRenderer(GameHost host, FontSet fonts, TextureCache textures)
     /// <summary>Top-left corner of a text block of the given size aligned in a screen rectangle (+Y down).</summary>
     public static Vector2 AlignedTopLeft(UIRect r, Vector2 block, TextAnchor anchor)
     {
-        int col = (int)anchor % 3, row = (int)anchor / 3;
-        float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - block.X) * 0.5f : r.X + r.Width - block.X;
-        float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - block.Y) * 0.5f : r.Y + r.Height - block.Y;
-        return new Vector2(MathF.Round(x), MathF.Round(y));
+        var at = UILayout.Align(r, block, anchor);
+        return new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
     }
 
     void DrawCaret(InputField field)

@@ -163,19 +163,11 @@ public static class UIAudit
             if (text.X > box.X * 1.02f + 2f || text.Y > box.Y * 1.1f + 2f)
                 faults.Add($"{PathOf(e.Transform)}: text \"{Clip(label.Text)}\" ({text.X:0}x{text.Y:0}) outside its box ({box.X:0}x{box.Y:0})");
             var block = text * e.PixelScale.Y;
-            var drawn = Aligned(e.Screen, block, label.Alignment);
+            var drawn = UILayout.Align(e.Screen, block, label.Alignment);
             // Text parked wholly outside the window (a pop-up flown out) is not seen; text cut by an edge is.
             if (!Inside(drawn, w, h) && Overlap(drawn, new UIRect(0, 0, w, h)) > 0f) faults.Add($"{PathOf(e.Transform)}: text \"{Clip(label.Text)}\" off screen at {Describe(drawn)} in {w}x{h}");
         }
         return faults;
-    }
-
-    static UIRect Aligned(UIRect r, Vector2 block, TextAnchor anchor)
-    {
-        int col = (int)anchor % 3, row = (int)anchor / 3;
-        float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - block.X) * 0.5f : r.X + r.Width - block.X;
-        float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - block.Y) * 0.5f : r.Y + r.Height - block.Y;
-        return new UIRect(x, y, block.X, block.Y);
     }
 
     public static bool Inside(UIRect r, int w, int h) =>

@@ -46,6 +46,15 @@ public static class UILayout
         return CanvasToScreen(CanvasRect(rt, size), s, screenHeight);
     }
 
+    /// <summary>Where a text block of the given size stands in a rectangle at an alignment (+Y down, as on screen).</summary>
+    public static UIRect Align(UIRect r, Vector2 block, TextAnchor anchor)
+    {
+        int col = (int)anchor % 3, row = (int)anchor / 3;
+        float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - block.X) * 0.5f : r.X + r.Width - block.X;
+        float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - block.Y) * 0.5f : r.Y + r.Height - block.Y;
+        return new UIRect(x, y, block.X, block.Y);
+    }
+
     public static UIRect CanvasToScreen(UIRect r, float scale, int screenHeight) =>
         new(r.X * scale, Math.Max(1, screenHeight) - (r.Y + r.Height) * scale, r.Width * scale, r.Height * scale);
 
