@@ -100,7 +100,7 @@ sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, <paramref name="frames"/> are done or a stop signal came.</summary>
-    public void Run(int? frames, string? screenshot, FrameStats? stats, StopSignals? stop = null)
+    public void Run(int? frames, string? screenshot, FrameStats? stats, StopSignals? stop = null, bool steady = false)
     {
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
@@ -108,7 +108,7 @@ sealed class DesktopWindow : IDisposable
         {
             if (Raylib.WindowShouldClose() || stop?.Requested == true || _host.QuitRequested) break;
             long now = clock.ElapsedTicks;
-            float dt = frame == 0 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
+            float dt = frame == 0 || steady ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
             last = now;
             bool lastFrame = frames != null && frame == frames - 1;
             Step(dt, lastFrame ? screenshot : null);

@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public bool Drive { get; init; }
     public bool Lineup { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>Every windowed frame counts as exactly 1/60 s, so two runs draw the same pictures.</summary>
+    public bool Steady { get; init; }
     /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
     public (long Frame, char Op, Engine.Input.Key Key)[]? Keys { get; init; }
     /// <summary>The script as given, for its clicks.</summary>
@@ -45,6 +47,7 @@ public sealed record LaunchOptions
           --drive            start the test drive
           --lineup           show the four cars side by side
           --autopilot        the autopilot parks the car in every level played
+          --steady           count every windowed frame as 1/60 s, so runs repeat picture for picture
           --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
                              "FRAME:@X;Y" clicks a window pixel
           --ads SETTINGS     house ads: fill=0..1,fail=0..1,delay=S,close=S,video=S,cap=S,seed=N,test,show=banner|rect|interstitial|video,at=S
@@ -76,6 +79,7 @@ public sealed record LaunchOptions
                 case "--drive": o = o with { Drive = true }; break;
                 case "--lineup": o = o with { Lineup = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--steady": o = o with { Steady = true }; break;
                 case "--frames":
                     if (!Int(Next(), 1, int.MaxValue, out int frames)) { error = "--frames needs a whole number of at least 1"; return false; }
                     o = o with { Frames = frames };
