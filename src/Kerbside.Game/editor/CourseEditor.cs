@@ -75,20 +75,21 @@ public sealed class CourseEditor
         }
     }
 
-    /// <summary>The topmost thing under a point, if any: the start and the bay first, then the last placed.</summary>
+    /// <summary>The thing under a point, if any: the smallest, so nothing is hidden under a building or the bay.</summary>
     public ItemRef? Pick(Vector2 at)
     {
         var probe = Footprint.Of(at, 0.05f, 0.05f, 0f);
-        if (EditorItems.FootprintOf(Document, ItemRef.Start).Overlaps(probe)) return ItemRef.Start;
-        if (EditorItems.FootprintOf(Document, ItemRef.Bay).Overlaps(probe)) return ItemRef.Bay;
-        for (var list = ItemList.Lines; list >= ItemList.Walls; list--)
-            for (int i = Document.Count(list) - 1; i >= 0; i--)
-            {
-                var item = new ItemRef(list, i);
-                // Small things get a finger's width of room round them.
-                if (EditorItems.FootprintOf(Document, item).Grown(0.2f).Overlaps(probe)) return item;
-            }
-        return null;
+        ItemRef? best = null;
+        float bestArea = float.MaxValue;
+        foreach (var item in EditorItems.All(Document))
+        {
+            var area = EditorItems.FootprintOf(Document, item);
+            // Small things get a finger's width of room round them.
+            if (!area.Grown(0.2f).Overlaps(probe)) continue;
+            float size = area.Half.X * area.Half.Y;
+            if (size < bestArea) { best = item; bestArea = size; }
+        }
+        return best;
     }
 
     // Changes.
