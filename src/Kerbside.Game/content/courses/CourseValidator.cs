@@ -27,6 +27,8 @@ public static class CourseValidator
     public const float MaxEndTurn = 10f;
     public const float MinTime = 10f, MaxTime = 600f;
     public const int MaxItems = 400;
+    /// <summary>Raised whenever a check changes, so a course proven under older checks is proven again.</summary>
+    public const int Version = 1;
 
     /// <summary>Validates <paramref name="c"/>, read from <paramref name="file"/> for level <paramref name="expectedLevel"/>.</summary>
     public static void Validate(CourseData c, string file, int expectedLevel) =>
