@@ -51,7 +51,7 @@ public sealed partial class GameplayScene
         var store = scene.Host.Store;
         _mode = Keys.Mode.Read(store);
         _level = Numbering.ClampLevel(Keys.CurrentLevel.Read(store));
-        _courses = LoadCourses(scene);
+        _courses = CoursePlay.Apply(scene.Host, LoadCourses(scene));
         _shown = _mode == Numbering.ModePractice
             ? _courses?.Practice ?? FallbackCourse.Create(0)
             : _courses?[_level] ?? FallbackCourse.Create(_level);
