@@ -45,7 +45,7 @@ public class CourseProofTests
     {
         var proof = new CourseProof(CourseImportTests.Good(), new StuckDriver(), workers: 4, wallLimit: 60f);
         proof.Start();
-        Thread.Sleep(50);
+        Assert.True(SpinWait.SpinUntil(() => proof.CarsDone == 1, TimeSpan.FromSeconds(10)));
         Assert.True(proof.Running);
         Assert.InRange(proof.Progress, 0.2f, 0.99f);
         proof.Cancel();
