@@ -8,7 +8,9 @@ using Kerbside.Game.Content.Courses;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
 
-namespace Kerbside.Game.Editor;
+using Kerbside.Game.Editor;
+
+namespace Kerbside.Game.Content.Editor;
 
 /// <summary>
 /// A drive on a course of the player's own, through the real gameplay scene, that leaves no trace on the
