@@ -63,6 +63,8 @@ public sealed class CourseProof
 {
     /// <summary>Share of a timed course's limit the slowest car has left at the clear (the built-in levels run 0.44 to 0.36).</summary>
     public const float SpareShare = 0.4f;
+    /// <summary>Seconds a drive on a player's course takes, about: the progress bar counts towards it.</summary>
+    const float NominalDrive = 40f;
 
     readonly CourseData _course;
     readonly IProofDriver _driver;
@@ -96,7 +98,7 @@ public sealed class CourseProof
             if (Result != null) return 1f;
             float sum = 0f;
             for (int i = 0; i < _drives.Length; i++)
-                sum += _drives[i] != null ? 1f : MathF.Min(0.95f, Volatile.Read(ref _driven[i]) / _driveLimit);
+                sum += _drives[i] != null ? 1f : MathF.Min(0.95f, Volatile.Read(ref _driven[i]) / MathF.Min(_driveLimit, NominalDrive));
             return sum / _drives.Length;
         }
     }

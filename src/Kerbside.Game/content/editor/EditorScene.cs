@@ -163,9 +163,9 @@ public sealed partial class EditorScene
     /// <summary>A value between a minus and a plus button; the buttons step it by <paramref name="step"/> down and up.</summary>
     void Stepper(Transform p, string name, Vector2 at, Vector2 size, float step, Action<float> change, out Label value)
     {
-        float b = S.Row;
+        float b = S.Row * 0.75f;
         Btn(p, name + "Less", "-", S.ButtonFace, at, new Vector2(b, size.Y)).Clicked += () => change(step);
-        value = Text(_scene, p, name + "Value", "", S.SmallFont, TopLeft, at + new Vector2(b, 0f), new Vector2(size.X - 2 * b, size.Y), null, TextAnchor.MiddleCenter);
+        value = Text(_scene, p, name + "Value", "", S.SmallFont - 2f, TopLeft, at + new Vector2(b, 0f), new Vector2(size.X - 2 * b, size.Y), null, TextAnchor.MiddleCenter);
         Btn(p, name + "More", "+", S.ButtonFace, at + new Vector2(size.X - b, 0f), new Vector2(b, size.Y)).Clicked += () => change(-step);
     }
 

@@ -29,7 +29,7 @@ public static class EditorSceneSettings
     public static readonly Color Stuck = new(1f, 0.15f, 0.1f);
     public static readonly Color Cursor = new(1f, 1f, 1f);
 
-    public static readonly Color PanelFace = new(0.08f, 0.1f, 0.14f, 0.9f);
+    public static readonly Color PanelFace = new(0.08f, 0.1f, 0.14f);
     public static readonly Color ButtonFace = new(0.2f, 0.45f, 0.85f);
     public static readonly Color ArmedFace = new(1f, 0.72f, 0.1f);
     public static readonly Color GoFace = new(0.16f, 0.6f, 0.3f);

@@ -235,7 +235,8 @@ public sealed class EditorView : Component
         _highlights.Clear();
         _shownSelection.Clear();
         _shownSelection.AddRange(editor.Selection);
-        foreach (var _ in editor.Selection)
+        // Four bars round each selected thing, above everything, so the thing itself still shows.
+        for (int i = 0; i < editor.Selection.Count * 4; i++)
         {
             var go = GameObject.Scene.CreateObject("Selected", _marks.Transform);
             var r = go.AddComponent<MeshRenderer>();
@@ -249,14 +250,24 @@ public sealed class EditorView : Component
     void MoveHighlights(CourseEditor editor)
     {
         var d = editor.Document;
-        for (int i = 0; i < _highlights.Count && i < editor.Selection.Count; i++)
+        float bar = MathF.Max(0.08f, Session.ViewSpan * 0.004f);
+        for (int i = 0; i * 4 < _highlights.Count && i < editor.Selection.Count; i++)
         {
             var item = editor.Selection[i];
             if (!d.Contains(item)) continue;
-            var f = EditorItems.FootprintOf(d, item).Grown(0.25f);
-            _highlights[i].LocalPosition = CourseGeometry.World(f.Centre, 0.01f);
-            _highlights[i].LocalRotation = CourseGeometry.Yaw(f.Heading);
-            _highlights[i].LocalScale = new Vector3(f.Half.X * 2, 0.02f, f.Half.Y * 2);
+            var f = EditorItems.FootprintOf(d, item).Grown(0.15f + bar / 2);
+            var rot = CourseGeometry.Yaw(f.Heading);
+            var across = CourseGeometry.Right(f.Heading) * f.Half.X;
+            var along = CourseGeometry.Forward(f.Heading) * f.Half.Y;
+            for (int side = 0; side < 4; side++)
+            {
+                var t = _highlights[i * 4 + side];
+                bool ends = side < 2;
+                var offset = ends ? along * (side == 0 ? 1f : -1f) : across * (side == 2 ? 1f : -1f);
+                t.LocalPosition = CourseGeometry.World(f.Centre + offset, 0.4f);
+                t.LocalRotation = rot;
+                t.LocalScale = ends ? new Vector3(f.Half.X * 2 + bar, 0.02f, bar) : new Vector3(bar, 0.02f, f.Half.Y * 2 + bar);
+            }
         }
     }
 
