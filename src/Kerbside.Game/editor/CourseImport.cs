@@ -17,15 +17,22 @@ public static class CourseImport
     static readonly string[] Lists = { "walls", "kerbs", "obstacles", "arrows", "lamps", "buildings", "lines" };
 
     /// <summary>Reads and checks the file at <paramref name="path"/>; throws <see cref="CourseLoadException"/> naming it.</summary>
-    public static CourseData CheckFile(string path)
+    public static CourseData CheckFile(string path, bool validate = true)
     {
         string file = Path.GetFileName(path);
         var bytes = Engine.Storage.AtomicFile.ReadAtMost(path, EditorSettings.MaxFileBytes, out string? reason);
         if (bytes == null) throw new CourseLoadException(file, "", reason!);
-        return Check(bytes, file);
+        return Check(bytes, file, validate: validate);
     }
 
-    public static CourseData Check(ReadOnlySpan<byte> bytes, string file, bool checkReach = true)
+    static CourseData ReadOnly(string json, string file)
+    {
+        try { return JsonSerializer.Deserialize<CourseData>(json, CourseJson.Options) ?? throw new CourseLoadException(file, "", "holds no course"); }
+        catch (JsonException e) { throw new CourseLoadException(file, e.Path is { Length: > 2 } p ? p[2..] : "", FirstLine(e.Message), e); }
+    }
+
+    /// <param name="validate">False reads a draft: the file's form only, its faults left for the editor's checks to show.</param>
+    public static CourseData Check(ReadOnlySpan<byte> bytes, string file, bool checkReach = true, bool validate = true)
     {
         if (bytes.Length > EditorSettings.MaxFileBytes) throw new CourseLoadException(file, "", $"the file is {bytes.Length} bytes, more than the {EditorSettings.MaxFileBytes} allowed");
         string json;
@@ -52,6 +59,7 @@ public static class CourseImport
             if (total > EditorSettings.MaxObjects) throw new CourseLoadException(file, biggest, $"the course holds {total} things; at most {EditorSettings.MaxObjects} are allowed");
         }
 
+        if (!validate) return ReadOnly(json, file);
         var course = CourseLibrary.ParseUserCourse(json, file);
         if (checkReach && !CourseReach.Reachable(course, out string why)) throw new CourseLoadException(file, "bay", why);
         return course;

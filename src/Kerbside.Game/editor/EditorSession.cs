@@ -80,7 +80,8 @@ public sealed class EditorSession
     {
         try
         {
-            var course = CourseImport.CheckFile(path);
+            // A draft opens with its faults, for the checks list to show.
+            var course = CourseImport.CheckFile(path, validate: false);
             Open(CourseDocument.From(course), null);
             Message = $"Opened {Path.GetFileName(path)}";
         }
