@@ -28,6 +28,7 @@ public sealed class EditorView : Component
     Vector2 _shownLot;
     bool _shownGrid;
     readonly Dictionary<Color, Material> _materials = new();
+    readonly Dictionary<GameObject, float> _heights = new();
 
     public bool ShowBox { get; set; }
     public Vector2 BoxFrom { get; set; }
@@ -64,7 +65,9 @@ public sealed class EditorView : Component
         var go = Child(parent, name);
         var r = go.AddComponent<MeshRenderer>();
         r.CastShadows = false;
-        r.Add(PrimitiveKind.Box, Vector3.One, new Vector3(0f, y, 0f), Mat(c));
+        // The height goes on the node, not the part: the node is scaled flat.
+        r.Add(PrimitiveKind.Box, Vector3.One, Vector3.Zero, Mat(c));
+        _heights[go] = y;
         go.SetActive(false);
         return go;
     }
@@ -105,7 +108,7 @@ public sealed class EditorView : Component
     {
         if (go.ActiveSelf != on) go.SetActive(on);
         if (!on) return;
-        go.Transform.LocalPosition = CourseGeometry.World(at);
+        go.Transform.LocalPosition = CourseGeometry.World(at, _heights[go]);
         go.Transform.LocalScale = new Vector3(MathF.Max(size.X, 0.05f), 0.02f, MathF.Max(size.Y, 0.05f));
     }
 
