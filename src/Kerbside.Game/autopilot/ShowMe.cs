@@ -77,7 +77,7 @@ public sealed class ShowMe : Component
         // An attempt counts as failed once, when its failure is announced; revives carry on the same attempt.
         var level = LevelManager.instance;
         if (level != _watched) { _watched = level; _counted = false; }
-        if (level == null || _counted || !level.resultsannounced) return;
+        if (level == null || _counted || !level.IsOutcomeDecided) return;
         _counted = true;
         int n = Keys.CurrentLevel.Read(Host.Store);
         if (Keys.Mode.Read(Host.Store) == Numbering.ModePractice || Showing >= 0) return;

@@ -105,7 +105,7 @@ public sealed class PlayInput : Component
         get
         {
             var level = LevelManager.instance;
-            if (level != null && (level.PausePanel is { ActiveSelf: true } || level.resultsannounced || level.failed)) return false;
+            if (level != null && (level.PausePanel is { ActiveSelf: true } || level.IsOutcomeDecided || level.failed)) return false;
             if (readyMark != null && !readyMark.ActiveInHierarchy) return false;
             return drivingControls == null || drivingControls.ActiveInHierarchy;
         }
@@ -129,7 +129,7 @@ public sealed class PlayInput : Component
             else level.Resume();
             return;
         }
-        if (level.resultsannounced || level.failed) return;
+        if (level.IsOutcomeDecided || level.failed) return;
         if (pauseButton != null) pauseButton.Click();
         else level.Pause();
     }
