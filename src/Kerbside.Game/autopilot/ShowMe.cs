@@ -1,5 +1,4 @@
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Content;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
 
@@ -92,9 +91,9 @@ public sealed class ShowMe : Component
         _intro = null;
         HandedBack = false;
         // The loading scene sits between two attempts: the shown drive waits through it.
-        if (scene.Index != GameScenes.Gameplay)
+        if (scene.Index != SceneIndex.Gameplay)
         {
-            if (scene.Index != GameScenes.Loading) _pending = -1;
+            if (scene.Index != SceneIndex.Loading) _pending = -1;
             return;
         }
         if (_pending < 0 || _pending != Keys.CurrentLevel.Read(Host.Store)) { _pending = -1; return; }

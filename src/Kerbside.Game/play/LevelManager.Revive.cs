@@ -3,7 +3,6 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Anim;
 using Kerbside.Game.Core;
-using Kerbside.Game.Menu;
 
 namespace Kerbside.Game.Play;
 
