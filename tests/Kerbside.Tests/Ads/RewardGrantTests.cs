@@ -199,6 +199,9 @@ public class RewardGrantTableTests
     public void AnOptionThatPaysNothing_CannotBeRegistered_AndFindsNoGrant(int option)
     {
         using var t = new TestHost(_ => { });
+        // The scene pays other options, so an odd one set on the ad manager finds its table and must not read past it.
+        RewardGrants.Register(t.Scene, RewardOption.TrialCar, () => { });
+        RewardGrants.Register(t.Scene, RewardOption.Revive, () => { });
         Assert.Throws<ArgumentOutOfRangeException>(() => RewardGrants.Register(t.Scene, (RewardOption)option, () => { }));
         Assert.Null(RewardGrants.Find(t.Scene, (RewardOption)option));
     }
