@@ -11,6 +11,9 @@ namespace Kerbside.Game.Menu;
 /// </summary>
 public sealed class RankManager : Component
 {
+    static readonly SceneInstance<RankManager> Live = new();
+    public static RankManager? instance => Live.Value;
+
     public const int TopRank = 9;
 
     /// <summary>Pictures of ranks 1-9, index rank − 1.</summary>
@@ -45,9 +48,12 @@ public sealed class RankManager : Component
 
     protected override void OnStart()
     {
+        Live.Set(this);
         SetRankPanel();
         RefreshClaimButtons();
     }
+
+    protected override void OnDestroy() => Live.Clear(this);
 
     public void SetRankPanel()
     {

@@ -57,7 +57,6 @@ sealed class MenuRig : IDisposable
 
     public MainManager Menu => MainManager.instacne!;
     public LockManager Seller => LockManager.instance!;
-    public RankManager Ranks => Find<RankManager>("RankManager");
     public IReadOnlyList<string> Opened => _links.Opened;
     public IReadOnlyList<string> Events => Host.Analytics.History;
     public int Int(IntKey key) => key.Read(Host.Store);

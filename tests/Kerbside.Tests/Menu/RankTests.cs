@@ -22,7 +22,7 @@ public sealed class RankTests
     {
         using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.DayUnlockedLevels, 21), (Keys.NightUnlockedLevels, 21), (Keys.TimeUnlockedLevels, 31), (Keys.NoHitUnlockedLevels, 6));
         rig.Seconds(0.1f);
-        var ranks = rig.Ranks;
+        var ranks = RankManager.instance!;
         Assert.Equal(8, ranks.Rank);
         Assert.Same(ranks.rankimages[7], ranks.currentRank!.Picture);
         Assert.Same(ranks.rankimages[7], ranks.nextRank!.Picture);
@@ -37,7 +37,7 @@ public sealed class RankTests
         // Rank 3 is reached (n = 22): rewards 2 and 3 can be claimed, the rest not yet.
         Assert.Equal([true, true, false, false, false, false, false, false], buttons.Select(b => b.Interactable));
         rig.Menu.ShowRanksPanel(true);
-        rig.Ranks.GetReward(3);
+        RankManager.instance!.GetReward(3);
         Assert.Equal(105, rig.Int(Keys.Coins));
         Assert.Equal("105", rig.Menu.Coins!.Text);
         Assert.Equal("100 Coins Earned", rig.Menu.PopUpText!.Text);
@@ -47,8 +47,8 @@ public sealed class RankTests
 
         // Neither a second press nor the skipped lower reward pays again in this visit.
         buttons[1].Click();
-        rig.Ranks.GetReward(3);
-        rig.Ranks.GetReward(2);
+        RankManager.instance.GetReward(3);
+        RankManager.instance.GetReward(2);
         Assert.Equal(105, rig.Int(Keys.Coins));
     }
 
@@ -65,7 +65,7 @@ public sealed class RankTests
         using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.DayUnlockedLevels, 21), (Keys.NightUnlockedLevels, 21), (Keys.TimeUnlockedLevels, 31), (Keys.NoHitUnlockedLevels, 31));
         rig.Seconds(0.1f);
         Assert.Equal(coins, RankManager.RewardCoins(reward));
-        rig.Ranks.GetReward(reward);
+        RankManager.instance!.GetReward(reward);
         Assert.Equal(coins, rig.Int(Keys.Coins));
         Assert.True(rig.Menu.Popup!.ActiveSelf);
         Assert.Equal($"{coins} Coins Earned", rig.Menu.PopUpText!.Text);
@@ -80,7 +80,7 @@ public sealed class RankTests
     {
         using var rig = new MenuRig((Keys.FirstTime, 0));
         rig.Seconds(0.1f);
-        rig.Ranks.GetReward(reward);
+        RankManager.instance!.GetReward(reward);
         Assert.Equal(0, rig.Int(Keys.Coins));
         Assert.False(Keys.RecievedReward.Has(rig.Host.Store));
         Assert.Equal(1, rig.Int(Keys.PrizeClaimed));
