@@ -109,7 +109,7 @@ public static class AutopilotRun
             driven?.Invoke(seconds);
             if (stop != null && stop())
                 return Counted(new AutopilotOutcome(level, car, false, seconds, lm?.totaltimesFailed ?? 0, allowed, pilot.Plans, "stopped"));
-            if (lm != null && lm.resultsannounced)
+            if (lm != null && lm.IsOutcomeDecided)
             {
                 bool cleared = !lm.failed;
                 bool outOfTime = allowed > 0f && seconds >= allowed - Step;

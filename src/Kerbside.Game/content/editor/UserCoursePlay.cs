@@ -81,7 +81,7 @@ public static class UserCoursePlay
             var input = Host.Input;
             if (input.GetKeyDown(Key.Backspace)) { End(Host, goBack: true); return; }
             var lm = LevelManager.instance;
-            if (lm == null || !lm.resultsannounced) return;
+            if (lm == null || !lm.IsOutcomeDecided) return;
             if (_sinceResult < 0f)
             {
                 _sinceResult = 0f;
