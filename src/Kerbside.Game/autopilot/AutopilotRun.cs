@@ -68,7 +68,7 @@ public static class AutopilotRun
     /// level of its mode. <paramref name="stop"/> is asked every frame and ends the drive when it answers true;
     /// <paramref name="driven"/> hears the seconds driven so far.
     /// </summary>
-    public static AutopilotOutcome Play(Content.Courses.CourseData course, int car, float maxSeconds, Func<bool>? stop = null, Action<float>? driven = null, DebugLog? log = null)
+    public static AutopilotOutcome Play(Content.Courses.CourseData course, int car, float maxSeconds, Func<bool>? stop = null, Action<float>? driven = null, DebugLog? log = null, Action<GameHost>? setUp = null)
     {
         ArgumentNullException.ThrowIfNull(course);
         if (!Numbering.IsCar(car)) throw new ArgumentOutOfRangeException(nameof(car), car, "a car is 1-4");
@@ -76,6 +76,7 @@ public static class AutopilotRun
         GameScenes.Register(host.Scenes);
         Keys.CarIndex.Write(host.Store, car);
         Keys.FirstTime_.Write(host.Store, 1);
+        setUp?.Invoke(host);
         int level = Content.Courses.CoursePlay.Set(host, course);
         GameScenes.PrepareLevel(host, level);
         host.Scenes.LoadNow(GameScenes.Gameplay);

@@ -18,9 +18,16 @@ public interface IProofDriver
 /// <summary>The autopilot in a headless host of its own, through the real gameplay scene.</summary>
 public sealed class AutopilotProofDriver : IProofDriver
 {
+    /// <summary>
+    /// Runs on each drive's fresh host, with the car, before the course loads: the place for a recorder that
+    /// keeps the first car's drive as the proven course's first ghost.
+    /// </summary>
+    public Action<Engine.GameHost, int>? SetUp { get; init; }
+
     public ProofDrive Drive(CourseData course, int car, float maxSeconds, Func<bool> stop, Action<float> driven)
     {
-        var o = AutopilotRun.Play(course, car, maxSeconds, stop, driven);
+        var setUp = SetUp;
+        var o = AutopilotRun.Play(course, car, maxSeconds, stop, driven, setUp: setUp == null ? null : host => setUp(host, car));
         // No-hit courses must be parked without a counted hit, as a player must.
         bool parked = o.Cleared && (course.Mode != CourseModes.NoHit || o.Hits == 0);
         string? reason = parked ? null : o.Reason ?? (o.Cleared ? $"{o.Hits} hits on a no-hit course" : "not parked");
