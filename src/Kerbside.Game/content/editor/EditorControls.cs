@@ -386,14 +386,13 @@ public sealed class EditorControls : Component
             bool on = i < faults.Count;
             if (FaultRows[i].GameObject.ActiveSelf != on) FaultRows[i].GameObject.SetActive(on);
             if (!on) continue;
-            SetCaption(FaultRows[i], Clip(faults[i].Text, 58));
+            SetCaption(FaultRows[i], TextFit.Clip(Host.UI.Fonts, faults[i].Text, S.FaultFont, S.SideWidth - 2 * S.Margin - 20f));
             ((Image)FaultRows[i].TargetGraphic!).Color = i == _pickedFault ? S.FaultPicked : S.FaultFace;
         }
         string state = Session.CourseId == null ? "not saved" : Session.Store?.TryRead(Session.CourseId) is { Proven: true } ? "proven" : "draft";
-        Status.Text = Clip($"{(d.Name.Length > 0 ? d.Name : "(no name)")} · {d.ObjectCount} things · {state}" + (Session.Message.Length > 0 ? " · " + Session.Message : ""), 110);
+        Status.Text = TextFit.Clip(Host.UI.Fonts, $"{(d.Name.Length > 0 ? d.Name : "(no name)")} · {d.ObjectCount} things · {state}" + (Session.Message.Length > 0 ? " · " + Session.Message : ""),
+            S.SmallFont, S.StatusSize.X - 24f);
     }
-
-    static string Clip(string s, int n) => s.Length <= n ? s : s[..(n - 1)] + "…";
 
     static void SetCaption(Button b, string text)
     {

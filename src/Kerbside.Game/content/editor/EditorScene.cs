@@ -91,7 +91,8 @@ public sealed partial class EditorScene
         var rowSize = new Vector2(full, S.Row);
         void Next() => y -= S.Row + S.Gap;
 
-        var name = UIFactory.InputField(_scene, p, "CourseName", "Course name", 60);
+        var name = UIFactory.InputField(_scene, p, "CourseName", "Course name", S.NameLimit);
+        name.TextComponent!.FontSize = name.Placeholder!.FontSize = S.NameFont;
         UIFactory.Place(name.GameObject, TopLeft, At(0), rowSize);
         name.EndEdit += text => _controls.Rename(text);
         _controls.NameField = name;
@@ -144,7 +145,7 @@ public sealed partial class EditorScene
         for (int i = 0; i < rows.Length; i++)
         {
             int row = i;
-            rows[i] = Btn(p, "Check " + (i + 1), "", S.FaultFace, At(0), new Vector2(full, 46f), S.SmallFont - 3f);
+            rows[i] = Btn(p, "Check " + (i + 1), "", S.FaultFace, At(0), new Vector2(full, 46f), S.FaultFont);
             var label = rows[i].GameObject.GetComponentInChildren<Label>()!;
             label.Alignment = TextAnchor.MiddleLeft;
             UIFactory.Stretch(label.GameObject, 8f);

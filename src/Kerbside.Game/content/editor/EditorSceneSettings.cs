@@ -40,7 +40,9 @@ public static class EditorSceneSettings
 
     // The panels, in canvas units.
     public const float PaletteWidth = 250f, SideWidth = 420f, Row = 56f, Gap = 8f, Margin = 14f;
-    public const float Font = 26f, SmallFont = 21f;
+    public const float Font = 26f, SmallFont = 21f, FaultFont = 18f, NameFont = 22f;
+    /// <summary>The longest name the name field takes; the checks allow longer ones from files.</summary>
+    public const int NameLimit = 28;
     public static readonly Vector2 StatusSize = new(1180f, 44f);
     public static readonly Vector2 BarSize = new(700f, 40f);
     public static readonly Vector2 HelpSize = new(1200f, 70f);
@@ -48,4 +50,17 @@ public static class EditorSceneSettings
     public const string Help =
         "Click: place / select   Drag: move   Q/E or wheel while dragging: turn   Shift: add to selection   Drag empty ground: box select\n" +
         "Right-drag or WASD: pan   Wheel or +/-: zoom   Ctrl+Z / Ctrl+Y: undo / redo   Ctrl+D: duplicate   Del: delete   G: grid";
+}
+
+/// <summary>Texts cut to the width they are shown in, measured with the font that draws them.</summary>
+public static class TextFit
+{
+    public static string Clip(Kerbside.Engine.UI.IFontMetrics fonts, string text, float fontSize, float width)
+    {
+        if (fonts.Measure(text, fontSize).X <= width) return text;
+        int n = text.Length;
+        while (n > 1 && fonts.Measure(string.Concat(text.AsSpan(0, n), "…"), fontSize).X > width) n = n * 9 / 10;
+        while (n < text.Length && fonts.Measure(string.Concat(text.AsSpan(0, n + 1), "…"), fontSize).X <= width) n++;
+        return string.Concat(text.AsSpan(0, n), "…");
+    }
 }

@@ -72,9 +72,9 @@ public sealed class MyCoursesScene
         _list = Group(_scene, _canvas, "List", Top, new Vector2(0f, -160f), new Vector2(RowWidth, PageRows * RowHeight));
         var t = _list.Transform;
         string where = _session.Store != null ? _session.Store.Inbox : "(no data folder)";
-        _message.Text = _session.Message.Length > 0 ? _session.Message
+        _message.Text = TextFit.Clip(_scene.Host.UI.Fonts, _session.Message.Length > 0 ? _session.Message
             : _rows.Count == 0 ? "No courses yet: NEW COURSE opens the editor; course files put in " + where + " come in by themselves"
-            : $"{_rows.Count} course(s); only proven ones play. Import: put course files in {where}";
+            : $"{_rows.Count} course(s); only proven ones play. Import: put course files in {where}", 26f, 1500f);
         for (int i = 0; i < PageRows; i++)
         {
             int n = _page * PageRows + i;
@@ -87,7 +87,7 @@ public sealed class MyCoursesScene
     {
         var back = Box(_scene, list, "Row " + row.Id, S.PanelFace, TopLeft, new Vector2(0f, y), new Vector2(RowWidth, RowHeight - 10f), 12f);
         var p = back.Transform;
-        Text(_scene, p, "Name", row.Name, 30f, Left, new Vector2(20f, 0f), new Vector2(560f, 60f), Color.White, TextAnchor.MiddleLeft);
+        Text(_scene, p, "Name", TextFit.Clip(_scene.Host.UI.Fonts, row.Name, 30f, 560f), 30f, Left, new Vector2(20f, 0f), new Vector2(560f, 60f), Color.White, TextAnchor.MiddleLeft);
         Text(_scene, p, "Mode", row.ModeText, 26f, Left, new Vector2(590f, 0f), new Vector2(140f, 60f), Color.White, TextAnchor.MiddleCenter);
         Text(_scene, p, "Proven", row.Proven ? "PROVEN" : "DRAFT", 26f, Left, new Vector2(740f, 0f), new Vector2(140f, 60f),
             row.Proven ? S.BarFill : new Color(0.7f, 0.7f, 0.7f), TextAnchor.MiddleCenter);
