@@ -28,7 +28,7 @@ public sealed class EditorControls : Component
 
     PaletteKind? _armed;
     bool _pressed, _dragging, _boxing, _panning;
-    Vector2 _pressGround, _lastPixel;
+    Vector2 _pressGround, _lastPixel, _dragOffset;
     int _shownVersion = -1, _pickedFault = -1, _shownPercent = -1;
     string _shownMessage = "";
     float _inboxClock;
@@ -283,7 +283,6 @@ public sealed class EditorControls : Component
             if (_dragging) Editor.Rotate(EditorSettings.RotateStep * MathF.Sign(input.Wheel));
             else if (!overUi) Zoom(-MathF.Sign(input.Wheel));
         }
-        if (_dragging && (input.GetKeyDown(Key.Q) || input.GetKeyDown(Key.E))) { /* turned by the keys above, inside the drag */ }
         if (began && !overUi) Press(ground, Shift(input));
         else if (_pressed && down) Hold(ground);
         if (_pressed && ended) Release(ground, Shift(input));
@@ -310,6 +309,7 @@ public sealed class EditorControls : Component
             if (!Editor.Selection.Contains(item)) Editor.Select(item, add);
             Editor.BeginDrag();
             _dragging = true;
+            _dragOffset = Vector2.Zero;
         }
         else
         {
@@ -320,7 +320,14 @@ public sealed class EditorControls : Component
 
     void Hold(Vector2 ground)
     {
-        if (_dragging) Editor.DragBy(ground - _pressGround);
+        if (_dragging)
+        {
+            // Only when the offset moves on the grid: a drag that stands still makes no new entries.
+            var offset = Editor.SnapPoint(ground - _pressGround);
+            if (offset == _dragOffset) return;
+            _dragOffset = offset;
+            Editor.DragBy(ground - _pressGround);
+        }
         else if (_boxing)
         {
             View.BoxTo = ground;
