@@ -39,6 +39,8 @@ public sealed partial class EditorScene
     void BuildAll()
     {
         _session.EnsureEditor();
+        // A plan, not a view: no haze over a large lot seen from high up.
+        RenderSettings.For(_scene).Fog = false;
         var rig = _scene.CreateObject("EditorCamera");
         rig.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var cam = rig.AddComponent<Camera>();
