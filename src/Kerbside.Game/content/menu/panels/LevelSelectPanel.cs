@@ -4,107 +4,39 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Core;
+using Kerbside.Game.Menu;
 using S = Kerbside.Game.Content.Menu.MenuSettings;
 using static Kerbside.Game.Content.UiKit;
 
-namespace Kerbside.Game.Content.Menu;
+namespace Kerbside.Game.Content.Menu.Panels;
 
-// The modes panel (four mode tiles, the free drive and the play button) and the levels panel (chapter
-// pages of ten level buttons, each closed level covered by its lock, with page arrows per mode).
-public sealed partial class MenuScene
+/// <summary>
+/// The levels panel: chapter pages of ten level buttons, each closed level covered by its lock, with page
+/// arrows per mode, and the two ad tiles. Keys start on the first level of the mode picked last.
+/// </summary>
+public sealed class LevelSelectPanel : MenuPart
 {
-    static readonly int[] ModeByButton = { Numbering.ModeDay, Numbering.ModeNight, Numbering.ModeTimed, Numbering.ModeNoHit };
     const int LevelsPerPage = 10, LevelsPerRow = 5;
 
-    GameObject _modesPanel = null!, _levelsPanel = null!;
-    readonly Button[] _modeTiles = new Button[4];
-    readonly GameObject[] _modeMarks = new GameObject[4];
-    readonly ChapterPager[] _pagers = new ChapterPager[4];
-    Button _practice = null!, _playMode = null!, _levelsBack = null!, _modesBack = null!;
     /// <summary>Level buttons by global level number − 1.</summary>
     readonly Button[] _levelButtons = new Button[Numbering.LevelCount];
-    int _selectedMode = 1;
 
-    void BuildModes()
+    public LevelSelectPanel(MenuManagers managers, Transform canvas, ModesPanel modes) : base(managers, canvas)
     {
-        _modesPanel = Group(_canvas, "ModesPanel");
-        var p = _modesPanel.Transform;
-        _mm.ModesPanel = _modesPanel;
-        Dim(p, "Backdrop", S.Backdrop);
-        Text(p, "Heading", S.ModesHeading, S.TitleFont, Top, new Vector2(0f, -30f), new Vector2(1000f, 110f), S.Gold);
-        _modesBack = Button(p, "BackButton", S.BackCaption, S.ButtonGrey, TopLeft, S.BackAt, S.BackSize);
-        _modesBack.Clicked += () => _mm.ShowModesPanel(false);
-
-        var store = _scene.Host.Store;
-        float span = 4 * S.ModeTileSize.X + 3 * S.ModeTileGap;
-        string[] names = { "ClassicMode", "NightMode", "TimerMode", "ChallengeModeMode" };
-        Vector2[] from = { S.ClassicFrom, S.BelowFrom, S.SideFrom, S.SideFrom };
-        for (int k = 0; k < 4; k++)
-        {
-            int mode = ModeByButton[k];
-            float x = -span / 2 + S.ModeTileSize.X / 2 + k * (S.ModeTileSize.X + S.ModeTileGap);
-            var tile = Slot(p, names[k], Centre, new Vector2(x, S.ModeTileY), S.ModeTileSize, from[k]);
-            var face = FillButton(tile, "Tile", "", S.ModeColors[k]);
-            var f = face.Transform;
-            // One ink per tile, dark on the light day tile, so every line reads against its colour.
-            var ink = InkFor(S.ModeColors[k]);
-            Text(f, "Name", S.ModeNames[k], S.HeadingFont + 6f, Top, new Vector2(0f, -50f), new Vector2(S.ModeTileSize.X, 90f), ink);
-            Text(f, "Range", string.Create(CultureInfo.InvariantCulture, $"LEVELS {Numbering.FirstLevel(mode)}-{Numbering.LastLevel(mode)}"), S.SmallFont, Top, new Vector2(0f, -140f), new Vector2(S.ModeTileSize.X, 50f), ink);
-            Text(f, "Blurb", S.ModeBlurbs[k], S.TinyFont, Centre, new Vector2(0f, -10f), new Vector2(S.ModeTileSize.X - 30f, 60f), ink);
-            Text(f, "Open", OpenText(mode, store), S.SmallFont, Bottom, new Vector2(0f, 40f), new Vector2(S.ModeTileSize.X, 60f), ink);
-            var ring = Box(f, "Selected", S.Selection, Centre, Vector2.Zero, S.ModeTileSize + new Vector2(18f, 18f));
-            ring.Outline = 8f;
-            ring.RaycastTarget = false;
-            ring.GameObject.SetActive(k == 0);
-            _modeMarks[k] = ring.GameObject;
-            int button = k + 1;
-            // The first press picks the mode; pressing the picked one again goes on to its levels.
-            face.Clicked += () =>
-            {
-                if (_selectedMode == button) { _mm.PlayMode(); return; }
-                _selectedMode = button;
-                for (int m = 0; m < 4; m++) _modeMarks[m].SetActive(m == button - 1);
-                _mm.ShowModesChapters(button);
-                _levelsScope.FirstSelected = _levelButtons[Numbering.FirstLevel(ModeByButton[button - 1]) - 1];
-            };
-            _modeTiles[k] = face;
-        }
-        _anim.ClassicMode = (RectTransform)_modeTiles[0].Transform.Parent!;
-        _anim.NightMode = (RectTransform)_modeTiles[1].Transform.Parent!;
-        _anim.TimerMode = (RectTransform)_modeTiles[2].Transform.Parent!;
-        _anim.ChallengeModeMode = (RectTransform)_modeTiles[3].Transform.Parent!;
-
-        var practice = Slot(p, "MissionsMode", BottomLeft, S.PracticeAt, S.PracticeSize, S.BelowFrom);
-        _practice = FillButton(practice, "Practice", S.PracticeCaption, S.PracticeColor, S.HeadingFont);
-        _practice.Clicked += _mm.OpenPracticeGame;
-        _anim.MissionsMode = practice;
-
-        _playMode = Button(p, "playmodebutton", S.PlayCaption, S.ButtonGreen, BottomRight, S.PlayModeAt, S.PlayModeSize, S.TitleFont);
-        _playMode.Clicked += _mm.PlayMode;
-        _mm.playmodebutton = (RectTransform)_playMode.Transform;
-    }
-
-    static string OpenText(int mode, Engine.Storage.KeyValueStore store)
-    {
-        int count = Numbering.LevelsInMode(mode);
-        int open = Math.Clamp(Numbering.UnlockKey(mode)!.Read(store), 1, count + 1);
-        return open > count ? "ALL CLEAR" : string.Create(CultureInfo.InvariantCulture, $"OPEN {open} / {count}");
-    }
-
-    void BuildLevels()
-    {
-        _levelsPanel = Group(_canvas, "LevelsPanel");
-        var p = _levelsPanel.Transform;
-        _mm.LevelsPanel = _levelsPanel;
+        ArgumentNullException.ThrowIfNull(modes);
+        var root = Group(_canvas, "LevelsPanel");
+        var p = root.Transform;
+        _mm.LevelsPanel = root;
         Dim(p, "Backdrop", S.Backdrop);
         var title = Box(p, "playLevelbutton", S.CardColor, Top, S.LevelsTitleAt, S.LevelsTitleSize);
         title.RaycastTarget = false;
         Text(title.Transform, "Text", S.LevelsHeading, S.HeadingFont, Centre, Vector2.Zero, S.LevelsTitleSize, S.Gold);
         _mm.playLevelbutton = (RectTransform)title.Transform;
-        _levelsBack = Button(p, "BackButton", S.BackCaption, S.ButtonGrey, TopLeft, S.BackAt, S.BackSize);
-        _levelsBack.Clicked += () =>
+        var back = Button(p, "BackButton", S.BackCaption, S.ButtonGrey, TopLeft, S.BackAt, S.BackSize);
+        var pagers = new ChapterPager[4];
+        back.Clicked += () =>
         {
-            foreach (var pager in _pagers) if (pager.GameObject.ActiveSelf) pager.Reset();
+            foreach (var pager in pagers) if (pager.GameObject.ActiveSelf) pager.Reset();
             _mm.ShowLevelsPanel(false);
         };
 
@@ -118,7 +50,7 @@ public sealed partial class MenuScene
         string[] containerNames = { "DayModeChapters", "NightModeChapters", "TimeModeChapters", "NoHitModeChapters" };
         for (int k = 0; k < 4; k++)
         {
-            int mode = ModeByButton[k];
+            int mode = ModesPanel.ModeByButton[k];
             var container = Group(chapters, containerNames[k]);
             containers[k] = container;
             int levels = Numbering.LevelsInMode(mode);
@@ -149,7 +81,7 @@ public sealed partial class MenuScene
             pager.Next = Button(container.Transform, "NextChapter", ">", S.ButtonGrey, Centre, new Vector2(edge, -20f), S.PageArrowSize, S.TitleFont);
             pager.Previous.Clicked += () => pager.Turn(-1);
             pager.Next.Clicked += () => pager.Turn(1);
-            _pagers[k] = pager;
+            pagers[k] = pager;
             // Only the first page of each mode shows at first; the day mode is the one picked.
             for (int page = 1; page < pageCount; page++) modePages[page].SetActive(false);
             container.SetActive(k == 0);
@@ -170,6 +102,9 @@ public sealed partial class MenuScene
         var coins = Slot(p, "GameAd2", BottomRight, S.GameAd2At, S.GameAdTileSize, S.LevelsAdFrom);
         FillButton(coins, "FreeCoins", S.FreeCoinsCaption, S.ButtonOrange, S.SmallFont).Clicked += _mm.WatchVideo;
         _anim.GameAd2 = coins;
+
+        var scope = Scope(root, back.Click, _levelButtons[0]);
+        modes.ModePicked += mode => scope.FirstSelected = _levelButtons[Numbering.FirstLevel(mode) - 1];
     }
 
     /// <summary>A level button and the lock that lies over it while the level is closed; returns the lock.</summary>

@@ -1,23 +1,26 @@
 using System.Numerics;
-using Kerbside.Engine.Audio;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Content.Gameplay;
-using Kerbside.Game.Content.Sounds;
+using Kerbside.Game.Menu;
 using Kerbside.Game.View;
 using S = Kerbside.Game.Content.Menu.MenuSettings;
 
-namespace Kerbside.Game.Content.Menu;
+namespace Kerbside.Game.Content.Menu.Panels;
 
-// The 3D scenery: a parking garage with pillars, bays and lamps, the four show cars, the paint smoke,
-// the sun, the menu camera with its move into the garage, and the garage's follow camera.
-public sealed partial class MenuScene
+/// <summary>
+/// The 3D scenery behind the menu: a parking garage with pillars, bays and lamps, the parked cars, the four
+/// show cars on their turntable, the paint smoke and the sun.
+/// </summary>
+public sealed class GarageScenery
 {
-    GameObject _garage = null!, _carParent = null!;
-    readonly CarModel[] _models = new CarModel[4];
-    Material _sidewalk = null!;
-    Light _sun = null!;
+    readonly Scene _scene;
+    readonly MainManager _mm;
+    readonly LockManager _lock;
+
+    /// <summary>The root of the show cars, which the garage camera follows.</summary>
+    public GameObject CarParent { get; }
 
     static Material Mat(string name, Color c, bool glow = false) => new(name) { Color = c, Emissive = glow };
 
@@ -31,19 +34,24 @@ public sealed partial class MenuScene
         return mr;
     }
 
-    void BuildWorld()
+    public GarageScenery(MenuManagers managers)
     {
+        ArgumentNullException.ThrowIfNull(managers);
+        _scene = managers.Scene;
+        _mm = managers.Main;
+        _lock = managers.Lock;
+
         var rs = RenderSettings.For(_scene);
         rs.FogColor = S.Fog;
         rs.FogDensity = S.FogDensity;
 
         var sunGo = _scene.CreateObject("Directional Light");
         sunGo.Transform.LocalEulerAngles = S.SunEuler;
-        _sun = sunGo.AddComponent<Light>();
-        _sun.Kind = LightKind.Directional;
+        var sun = sunGo.AddComponent<Light>();
+        sun.Kind = LightKind.Directional;
 
-        _garage = _scene.CreateObject("parkingGarage");
-        var g = _garage.Transform;
+        var garage = _scene.CreateObject("parkingGarage");
+        var g = garage.Transform;
         var concrete = Mat("GarageConcrete", S.Concrete);
         float w = S.GarageWidth, d = S.GarageDepth, h = S.GarageHeight;
         Solid(g, "Floor", new Vector3(0f, -S.SlabThickness / 2, -d / 2 + 6f), concrete).Add(PrimitiveKind.Box, new Vector3(w, S.SlabThickness, d));
@@ -98,13 +106,13 @@ public sealed partial class MenuScene
             }
 
         // The walkway in front of the garage, tinted by the day look, and the lawn beyond.
-        _sidewalk = Mat("SideWalk", S.Kerb);
-        Solid(g, "SideWalk", new Vector3(0f, 0.06f, 8.5f), _sidewalk).Add(PrimitiveKind.Box, new Vector3(w + 20f, 0.12f, 3f));
+        var sidewalk = Mat("SideWalk", S.Kerb);
+        Solid(g, "SideWalk", new Vector3(0f, 0.06f, 8.5f), sidewalk).Add(PrimitiveKind.Box, new Vector3(w + 20f, 0.12f, 3f));
         Solid(g, "Lawn", new Vector3(0f, -0.02f, 25f), Mat("Lawn", S.Lawn)).Add(PrimitiveKind.Plane, new Vector3(160f, 0f, 30f));
         Solid(g, "Forecourt", new Vector3(0f, -0.01f, 0f), concrete).Add(PrimitiveKind.Plane, new Vector3(160f, 0f, 60f));
 
         BuildParkedCars(g);
-        BuildShowCars();
+        CarParent = BuildShowCars(garage, sidewalk, sun);
     }
 
     void BuildParkedCars(Transform parent)
@@ -129,121 +137,51 @@ public sealed partial class MenuScene
         }
     }
 
-    ParticleSystem _smoke = null!;
-
-    void BuildShowCars()
+    GameObject BuildShowCars(GameObject garage, Material sidewalk, Light sun)
     {
-        _carParent = _scene.CreateObject("CarParent");
-        _carParent.Transform.LocalEulerAngles = new Vector3(0f, S.ShowCarYaw, 0f);
+        var carParent = _scene.CreateObject("CarParent");
+        carParent.Transform.LocalEulerAngles = new Vector3(0f, S.ShowCarYaw, 0f);
         // The cars stand on a turntable under the car root, so the garage camera that follows the root keeps still.
-        var turntable = _scene.CreateObject("Turntable", _carParent.Transform);
+        var turntable = _scene.CreateObject("Turntable", carParent.Transform);
         turntable.AddComponent<Rotate>().y = S.TurntableDegreesPerFrame;
         var cars = new GameObject[4];
+        var models = new CarModel[4];
         for (int i = 0; i < 4; i++)
         {
-            _models[i] = CarFactory.BuildModel(_scene, turntable.Transform, CarSettings.Cars[i], withPhysics: false);
-            _models[i].Headlight.SetActive(false);
-            cars[i] = _models[i].Body;
+            models[i] = CarFactory.BuildModel(_scene, turntable.Transform, CarSettings.Cars[i], withPhysics: false);
+            models[i].Headlight.SetActive(false);
+            cars[i] = models[i].Body;
         }
         _mm.cars = cars;
-        _mm.CarParent = _carParent;
-        _mm.parkingGarage = _garage;
+        _mm.CarParent = carParent;
+        _mm.parkingGarage = garage;
 
-        var smokeGo = _scene.CreateObject("smokeBomb", _carParent.Transform);
+        var smokeGo = _scene.CreateObject("smokeBomb", carParent.Transform);
         smokeGo.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        _smoke = smokeGo.AddComponent<ParticleSystem>();
-        _smoke.BurstCount = S.SmokeBurst;
-        _smoke.StartSpeed = S.SmokeSpeed;
-        _smoke.StartSize = S.SmokeSize;
-        _smoke.Lifetime = S.SmokeLifetime;
-        _smoke.Gravity = S.SmokeGravity;
-        _smoke.Seed = 5;
+        var smoke = smokeGo.AddComponent<ParticleSystem>();
+        smoke.BurstCount = S.SmokeBurst;
+        smoke.StartSpeed = S.SmokeSpeed;
+        smoke.StartSize = S.SmokeSize;
+        smoke.Lifetime = S.SmokeLifetime;
+        smoke.Gravity = S.SmokeGravity;
+        smoke.Seed = 5;
         smokeGo.SetActive(false);
 
         var p = GameplaySettings.Paints;
         _lock.color1 = p[0]; _lock.color2 = p[1]; _lock.color3 = p[2]; _lock.color4 = p[3];
         _lock.color5 = p[4]; _lock.color6 = p[5]; _lock.color7 = p[6]; _lock.color8 = p[7];
-        _lock.CivicBody = _models[0].BodyMaterial;
-        _lock.TeslaBody = _models[1].BodyMaterial;
-        _lock.TruckBody = _models[2].BodyMaterial;
-        _lock.PradoBody = _models[3].BodyMaterial;
-        _lock.smokeBomb = _smoke;
+        _lock.CivicBody = models[0].BodyMaterial;
+        _lock.TeslaBody = models[1].BodyMaterial;
+        _lock.TruckBody = models[2].BodyMaterial;
+        _lock.PradoBody = models[3].BodyMaterial;
+        _lock.smokeBomb = smoke;
 
         _mm.dayambientColor = S.DayAmbient;
         _mm.daysideWalk = S.DaySidewalk;
         _mm.dayDirectionLight = S.DaySun;
         _mm.dayCameraColorBG = S.DayCameraBackground;
-        _mm.sideWalkMAterial = _sidewalk;
-        _mm.directionalLight = _sun;
-    }
-
-    void BuildCameras()
-    {
-        // The garage's follow pivot on the show car, its camera in front of the car looking back at it.
-        var follow = _scene.CreateObject("FollowPlayerGB");
-        follow.Transform.Rotation = _carParent.Transform.Rotation;
-        var pivot = follow.AddComponent<FollowPlayer>();
-        pivot.player = _carParent;
-        pivot.damping = S.FollowDamping;
-        pivot.low = S.FollowPitchLow;
-        pivot.high = S.FollowPitchHigh;
-        follow.AddComponent<CameraFollowScript>();
-        var second = _scene.CreateObject("SecondCamera", follow.Transform);
-        second.Transform.LocalPosition = S.GarageCameraOffset;
-        second.Transform.LocalEulerAngles = new Vector3(S.GarageCameraPitch, 180f, 0f);
-        var secondCam = second.AddComponent<Camera>();
-        secondCam.FieldOfView = S.CameraFieldOfView;
-        secondCam.BackgroundColor = S.DayCameraBackground;
-        secondCam.Depth = 1f;
-
-        var camGo = _scene.CreateObject("Main Camera");
-        var cam = camGo.AddComponent<Camera>();
-        cam.FieldOfView = S.CameraFieldOfView;
-        var animator = camGo.AddComponent<Animator>();
-        var events = camGo.AddComponent<AnimatoinEvenets>();
-        var move = camGo.AddComponent<GarageCameraMove>();
-        move.animator = animator;
-        move.events = events;
-        move.HomePosition = S.HomeCameraPosition;
-        move.HomeRotation = LookRotation(S.HomeCameraPosition, S.HomeCameraLook);
-        move.GaragePosition = second.Transform.Position;
-        move.GarageRotation = second.Transform.Rotation;
-        move.Duration = S.GarageMoveTime;
-
-        _mm.mainCamera = cam;
-        _mm.FirstCameraFrustum = cam;
-        _mm.SecondCameraFrustum = secondCam;
-        _mm.UIRenderCamera = cam;
-        _mm.CameraAnimator = animator;
-        _mm.FollowPlayerGB = follow;
-
-        var resolution = _scene.CreateObject("SetScreenResolution").AddComponent<Kerbside.Game.Menu.SetScreenResolution>();
-        resolution.mainCamera = cam;
-    }
-
-    /// <summary>The rotation of a node at <paramref name="from"/> looking at <paramref name="to"/> (nodes look along −Z).</summary>
-    static Quaternion LookRotation(Vector3 from, Vector3 to)
-    {
-        var dir = Vector3.Normalize(to - from);
-        float yaw = MathF.Atan2(-dir.X, -dir.Z) * 180f / MathF.PI;
-        float pitch = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * 180f / MathF.PI;
-        return EulerMath.FromEuler(pitch, yaw, 0f);
-    }
-
-    AudioSource _clicks = null!;
-
-    void BuildSound()
-    {
-        if (_scene.Host.Audio.Output != null) GameSounds.WarmUp();
-        var music = _scene.CreateObject("SpeakerMusic");
-        var loop = music.AddComponent<AudioSource>();
-        loop.Clip = GameSounds.MenuMusic;
-        loop.Loop = true;
-        loop.PlayOnEnable = true;
-        loop.Volume = S.MusicVolume;
-        var sound = _scene.CreateObject("SpeakerSound");
-        _clicks = sound.AddComponent<AudioSource>();
-        _mm.SpeakerMusic = music;
-        _mm.SpeakerSound = sound;
+        _mm.sideWalkMAterial = sidewalk;
+        _mm.directionalLight = sun;
+        return carParent;
     }
 }

@@ -3,33 +3,31 @@ using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
-using Kerbside.Game.Core;
 using Kerbside.Game.Menu;
 using S = Kerbside.Game.Content.Menu.MenuSettings;
 using static Kerbside.Game.Content.UiKit;
 
-namespace Kerbside.Game.Content.Menu;
+namespace Kerbside.Game.Content.Menu.Panels;
 
-// The ranks panel: the rank now and next, the nine badges (each shows itself large when pressed), and the
-// claim buttons of the rewards of ranks 2 to 9.
-public sealed partial class MenuScene
+/// <summary>
+/// The ranks panel: the rank now and next, the nine badges (each shows itself large when pressed), and the
+/// claim buttons of the rewards of ranks 2 to 9. It fills in the main panel's rank bar too.
+/// </summary>
+public sealed class RanksPanel : MenuPart
 {
-    GameObject _ranksPanel = null!;
-    Button _ranksClose = null!;
-    readonly Button[] _claims = new Button[8];
-
-    void BuildRanks()
+    public RanksPanel(MenuManagers managers, Transform canvas, MainPanel main) : base(managers, canvas)
     {
-        _ranksPanel = Overlay("RanksPanel", out var bg);
+        ArgumentNullException.ThrowIfNull(main);
+        var root = Overlay("RanksPanel", out var bg);
         bg.Color = S.Backdrop.WithAlpha(0f);
         _anim.RanksPanelBG = bg;
-        var card = Card(_ranksPanel.Transform, "RanksCard", S.RanksCardSize);
+        var card = Card(root.Transform, "RanksCard", S.RanksCardSize);
         card.Transform.LocalScale = Vector3.Zero;
         _anim.RanksPanel = (RectTransform)card.Transform;
         var c = card.Transform;
         Text(c, "Heading", S.RanksHeading, S.HeadingFont, Top, new Vector2(0f, -20f), new Vector2(600f, 80f), S.Gold);
-        _ranksClose = Button(c, "CloseButton", "X", S.ButtonRed, TopRight, new Vector2(-20f, -20f), new Vector2(90f, 90f), S.BodyFont);
-        _ranksClose.Clicked += () => _mm.ShowRanksPanel(false);
+        var close = Button(c, "CloseButton", "X", S.ButtonRed, TopRight, new Vector2(-20f, -20f), new Vector2(90f, 90f), S.BodyFont);
+        close.Clicked += () => _mm.ShowRanksPanel(false);
 
         var badges = MenuArt.Ranks;
         var store = _scene.Host.Store;
@@ -48,7 +46,7 @@ public sealed partial class MenuScene
             Text(c, "NextName", S.RankNames[rank], S.TinyFont, TopLeft, new Vector2(40f, -632f), new Vector2(280f, 40f), S.SoftText);
         }
         // The ranks panel keeps the badge of the rank reached in the main panel's rank bar.
-        _ranks.nextRank = _barBadge;
+        _ranks.nextRank = main.RankBadge;
         Text(c, "Unlocked", string.Create(CultureInfo.InvariantCulture, $"{unlocked} levels open"), S.SmallFont, TopLeft, new Vector2(40f, -690f), new Vector2(300f, 50f), S.SoftText);
         var rankImages = new TextureAsset[RankManager.TopRank];
         for (int i = 0; i < rankImages.Length; i++) rankImages[i] = badges[i];
@@ -82,11 +80,11 @@ public sealed partial class MenuScene
             claims[r - 2] = claim;
         }
         _mm.rewardButtons = claims;
-        Array.Copy(claims, _claims, claims.Length);
-        _mm.RanksPanel = _ranksPanel;
+        _mm.RanksPanel = root;
 
         // The rank bar of the main panel shows the same badge and name.
-        _barBadge.Picture = badges[rank - 1];
-        _barRank.Text = S.RankCaption + " " + rank + "  " + S.RankNames[rank - 1].ToUpperInvariant();
+        main.RankBadge.Picture = badges[rank - 1];
+        main.RankName.Text = S.RankCaption + " " + rank + "  " + S.RankNames[rank - 1].ToUpperInvariant();
+        Scope(root, () => _mm.ShowRanksPanel(false), close);
     }
 }
