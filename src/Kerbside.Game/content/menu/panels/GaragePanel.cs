@@ -4,6 +4,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Content.Gameplay;
+using Kerbside.Game.Menu;
 using S = Kerbside.Game.Content.Menu.MenuSettings;
 using static Kerbside.Game.Content.UiKit;
 
@@ -15,6 +16,22 @@ namespace Kerbside.Game.Content.Menu.Panels;
 /// </summary>
 public sealed class GaragePanel : MenuPart
 {
+    static readonly Vector2 GarageAway = new(2000f, 0f);
+    static readonly Vector2 CarPanelAt = new(-40f, 90f), CarPanelSize = new(560f, 470f);
+    const float ArrowInset = 40f;
+    static readonly Vector2 ColorsAt = new(20f, 24f), ColorsSize = new(1000f, 230f);
+    static readonly Vector2 ApplyAt = new(-36f, 24f), ApplySize = new(380f, 130f);
+    static readonly Vector2 GameAdAt = new(36f, 200f), GameAdSize = new(380f, 180f);
+    static readonly Vector2 GarageCoinsAt = new(36f, 24f), GarageCoinsSize = new(380f, 130f);
+    static readonly string[] CarBlurbs = { "Nimble in tight bays", "Long and smooth", "Wide turning circle", "High and sturdy" };
+    const string SelectCaption = "SELECT", InUseCaption = "IN USE";
+    const string ApplyCaption = "APPLY PAINT";
+    const string GameAdCaption = "NEW CARS\nCOMING SOON";
+    const string PaintsHeading = "PAINT";
+    /// <summary>Price captions: the amounts the seller charges, so a label can never disagree with the charge.</summary>
+    static string CarPriceCaption(int car) => "BUY  " + LockManager.CarPrice(car);
+    static string PaintPriceCaption(int paint) => LockManager.PaintPrice(paint).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public GaragePanel(MenuManagers managers, Transform canvas) : base(managers, canvas)
     {
         var root = Group(_canvas, "GaragePanel");
@@ -24,11 +41,11 @@ public sealed class GaragePanel : MenuPart
         Button(p, "BackButton", S.BackCaption, S.ButtonGrey, TopLeft, S.BackAt, S.BackSize).Clicked += () => _mm.ShowGaradgePanel(false);
         Text(p, "Heading", S.GarageCaption, S.TitleFont, Top, new Vector2(0f, -20f), new Vector2(800f, 120f), S.Gold);
 
-        var prev = Button(p, "PreviousCar", "<", S.ButtonGrey, Left, new Vector2(S.ArrowInset, 120f), S.ArrowSize, S.TitleFont);
+        var prev = Button(p, "PreviousCar", "<", S.ButtonGrey, Left, new Vector2(ArrowInset, 120f), S.ArrowSize, S.TitleFont);
         prev.Clicked += () => _mm.ChangeCar(-1);
-        var next = Button(p, "NextCar", ">", S.ButtonGrey, Right, new Vector2(-S.ArrowInset - S.CarPanelSize.X - 30f, 120f), S.ArrowSize, S.TitleFont);
+        var next = Button(p, "NextCar", ">", S.ButtonGrey, Right, new Vector2(-ArrowInset - CarPanelSize.X - 30f, 120f), S.ArrowSize, S.TitleFont);
         next.Clicked += () => _mm.ChangeCar(1);
-        var arrows = root.AddComponent<Kerbside.Game.Menu.GarageArrows>();
+        var arrows = root.AddComponent<GarageArrows>();
         arrows.Previous = prev;
         arrows.Next = next;
 
@@ -38,32 +55,32 @@ public sealed class GaragePanel : MenuPart
         _mm.carSelctionPanels = panels;
         _lock.BuyButtons = buyObjects;
 
-        var colors = Slot(p, "ColorsPanel", Bottom, S.ColorsAt, S.ColorsSize, S.GarageAway);
+        var colors = Slot(p, "ColorsPanel", Bottom, ColorsAt, ColorsSize, GarageAway);
         var colorsFace = colors.GameObject.AddComponent<Image>();
         colorsFace.Color = S.CardColor;
         colorsFace.CornerRadius = 36f;
-        Text(colors, "Heading", S.PaintsHeading, S.SmallFont, Top, new Vector2(0f, -8f), new Vector2(400f, 44f), S.SoftText);
-        float gap = (S.ColorsSize.X - 8 * S.SwatchSize.X) / 9;
+        Text(colors, "Heading", PaintsHeading, S.SmallFont, Top, new Vector2(0f, -8f), new Vector2(400f, 44f), S.SoftText);
+        float gap = (ColorsSize.X - 8 * S.SwatchSize.X) / 9;
         for (int paint = 1; paint <= 8; paint++)
         {
             var at = new Vector2(gap + (paint - 1) * (S.SwatchSize.X + gap), 60f);
             var swatch = Button(colors, "Color" + paint, "", GameplaySettings.Paints[paint - 1], BottomLeft, at, S.SwatchSize);
             int chosen = paint;
             swatch.Clicked += () => _lock.ColorCar(chosen);
-            Text(colors, "Price" + paint, S.PaintPriceCaption(paint), S.TinyFont, BottomLeft, new Vector2(at.X, 14f), new Vector2(S.SwatchSize.X, 40f), S.Gold);
+            Text(colors, "Price" + paint, PaintPriceCaption(paint), S.TinyFont, BottomLeft, new Vector2(at.X, 14f), new Vector2(S.SwatchSize.X, 40f), S.Gold);
         }
         _anim.ColorsPanel = colors;
 
-        var apply = Slot(p, "ApplyColorsButton", BottomRight, S.ApplyAt, S.ApplySize, S.GarageAway);
-        FillButton(apply, "Apply", S.ApplyCaption, S.ButtonGreen).Clicked += _lock.ApplyColor;
+        var apply = Slot(p, "ApplyColorsButton", BottomRight, ApplyAt, ApplySize, GarageAway);
+        FillButton(apply, "Apply", ApplyCaption, S.ButtonGreen).Clicked += _lock.ApplyColor;
         _anim.ApplyColorsButton = apply;
 
-        var ad = Slot(p, "GameAd", BottomLeft, S.GameAdAt, S.GameAdSize, S.GarageAway);
-        FillButton(ad, "ComingSoon", S.GameAdCaption, S.ButtonPurple, S.SmallFont).Clicked += _mm.CommingSoon;
+        var ad = Slot(p, "GameAd", BottomLeft, GameAdAt, GameAdSize, GarageAway);
+        FillButton(ad, "ComingSoon", GameAdCaption, S.ButtonPurple, S.SmallFont).Clicked += _mm.CommingSoon;
         _anim.GameAd = ad;
 
         // Not moved when the garage shows: it rests in place from the start.
-        var coins = Slot(p, "GetFreeCoinsButtonGaradge", BottomLeft, S.GarageCoinsAt, S.GarageCoinsSize, Vector2.Zero);
+        var coins = Slot(p, "GetFreeCoinsButtonGaradge", BottomLeft, GarageCoinsAt, GarageCoinsSize, Vector2.Zero);
         FillButton(coins, "FreeCoins", S.FreeCoinsCaption, S.ButtonOrange, S.SmallFont).Clicked += _mm.WatchVideo;
         _anim.GetFreeCoinsButtonGaradge = coins;
 
@@ -74,18 +91,18 @@ public sealed class GaragePanel : MenuPart
     GameObject CarCard(Transform p, int car, GameObject[] buyObjects)
     {
         var spec = CarSettings.Cars[car - 1];
-        var card = Box(p, "CarPanel " + spec.Key, S.CardColor, Right, S.CarPanelAt, S.CarPanelSize, 36f);
+        var card = Box(p, "CarPanel " + spec.Key, S.CardColor, Right, CarPanelAt, CarPanelSize, 36f);
         var c = card.Transform;
-        Text(c, "CarName", spec.DisplayName.ToUpperInvariant(), S.HeadingFont, Top, new Vector2(0f, -30f), new Vector2(S.CarPanelSize.X, 80f), S.Gold);
-        Text(c, "CarNumber", car + " / 4", S.SmallFont, Top, new Vector2(0f, -110f), new Vector2(S.CarPanelSize.X, 50f), S.SoftText);
-        Text(c, "CarFacts", CarFacts(spec, S.CarBlurbs[car - 1]), S.SmallFont, Top, new Vector2(0f, -170f), new Vector2(S.CarPanelSize.X, 100f), S.SoftText);
+        Text(c, "CarName", spec.DisplayName.ToUpperInvariant(), S.HeadingFont, Top, new Vector2(0f, -30f), new Vector2(CarPanelSize.X, 80f), S.Gold);
+        Text(c, "CarNumber", car + " / 4", S.SmallFont, Top, new Vector2(0f, -110f), new Vector2(CarPanelSize.X, 50f), S.SoftText);
+        Text(c, "CarFacts", CarFacts(spec, CarBlurbs[car - 1]), S.SmallFont, Top, new Vector2(0f, -170f), new Vector2(CarPanelSize.X, 100f), S.SoftText);
 
-        var select = Button(c, "SelectButton", S.SelectCaption, S.ButtonGreen, Bottom, new Vector2(0f, 40f), S.WideButton, S.HeadingFont);
+        var select = Button(c, "SelectButton", SelectCaption, S.ButtonGreen, Bottom, new Vector2(0f, 40f), S.WideButton, S.HeadingFont);
         select.Clicked += () => _mm.SetCar(car);
         var inUse = Box(c, "InUse", S.ButtonGrey, Bottom, new Vector2(0f, 40f), S.WideButton);
         inUse.RaycastTarget = false;
-        Text(inUse.Transform, "Text", S.InUseCaption, S.HeadingFont, Centre, Vector2.Zero, S.WideButton, S.Mark);
-        var mark = card.GameObject.AddComponent<Kerbside.Game.Menu.SelectedCarMark>();
+        Text(inUse.Transform, "Text", InUseCaption, S.HeadingFont, Centre, Vector2.Zero, S.WideButton, S.Mark);
+        var mark = card.GameObject.AddComponent<SelectedCarMark>();
         mark.Car = car;
         mark.InUse = inUse.GameObject;
         mark.Select = select.GameObject;
@@ -93,7 +110,7 @@ public sealed class GaragePanel : MenuPart
         // A car not yet owned offers its buy control exactly over the select control.
         if (car >= 2)
         {
-            var buy = Button(c, "BuyButton", S.CarPriceCaption(car), S.ButtonOrange, Bottom, new Vector2(0f, 40f), S.WideButton, S.BodyFont);
+            var buy = Button(c, "BuyButton", CarPriceCaption(car), S.ButtonOrange, Bottom, new Vector2(0f, 40f), S.WideButton, S.BodyFont);
             Picture(buy.Transform, "CoinIcon", MenuArt.Coin, Color.White, Left, new Vector2(16f, 0f), new Vector2(48f, 48f));
             buy.Clicked += () => _lock.BuyCar(car);
             buyObjects[car - 2] = buy.GameObject;

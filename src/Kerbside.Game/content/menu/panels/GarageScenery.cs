@@ -15,6 +15,34 @@ namespace Kerbside.Game.Content.Menu.Panels;
 /// </summary>
 public sealed class GarageScenery
 {
+    // The garage in metres; the show car stands at the origin.
+    static readonly Color Fog = new(0.66f, 0.74f, 0.84f);
+    static readonly Color Ceiling = new(0.5f, 0.5f, 0.53f);
+    static readonly Color Pillar = new(0.72f, 0.72f, 0.74f);
+    static readonly Color PillarStripe = new(0.95f, 0.75f, 0.1f);
+    static readonly Color BayLine = new(0.95f, 0.95f, 0.95f);
+    static readonly Color ShowFloor = new(0.16f, 0.17f, 0.2f);
+    static readonly Color ShowRing = new(1f, 0.8f, 0.15f);
+    static readonly Color Lamp = new(1f, 0.97f, 0.85f);
+    static readonly Color Wall = new(0.44f, 0.47f, 0.52f);
+    static readonly Color Kerb = new(0.85f, 0.85f, 0.82f);
+    static readonly Color Lawn = new(0.3f, 0.5f, 0.28f);
+    static readonly Color[] ParkedCarPaints = { new(0.5f, 0.52f, 0.56f), new(0.2f, 0.3f, 0.5f), new(0.62f, 0.6f, 0.55f), new(0.35f, 0.1f, 0.12f) };
+    const float GarageWidth = 44f, GarageDepth = 30f, GarageHeight = 3.6f;
+    const float SlabThickness = 0.3f;
+    const float PillarSize = 0.6f;
+    static readonly float[] PillarRowsZ = { -6f, -14f };
+    static readonly float[] PillarColumnsX = { -18f, -9f, 9f, 18f };
+    const float BayWidth = 2.8f, BayLength = 5.4f;
+    const float ShowFloorRadius = 3.6f;
+    /// <summary>Heading of the show car: its nose towards the camera, turned a little to the left.</summary>
+    const float ShowCarYaw = 150f;
+    /// <summary>The menu car's turn: a full turn in 24 s at the menu's 60 frames a second.</summary>
+    const float TurntableDegreesPerFrame = 0.25f;
+    // The paint smoke round the show car.
+    const int SmokeBurst = 70;
+    const float SmokeSpeed = 2.2f, SmokeSize = 0.35f, SmokeLifetime = 1.4f, SmokeGravity = -0.6f;
+
     readonly Scene _scene;
     readonly MainManager _mm;
     readonly LockManager _lock;
@@ -42,7 +70,7 @@ public sealed class GarageScenery
         _lock = managers.Lock;
 
         var rs = RenderSettings.For(_scene);
-        rs.FogColor = S.Fog;
+        rs.FogColor = Fog;
         rs.FogDensity = S.FogDensity;
 
         var sunGo = _scene.CreateObject("Directional Light");
@@ -53,43 +81,43 @@ public sealed class GarageScenery
         var garage = _scene.CreateObject("parkingGarage");
         var g = garage.Transform;
         var concrete = Mat("GarageConcrete", S.Concrete);
-        float w = S.GarageWidth, d = S.GarageDepth, h = S.GarageHeight;
-        Solid(g, "Floor", new Vector3(0f, -S.SlabThickness / 2, -d / 2 + 6f), concrete).Add(PrimitiveKind.Box, new Vector3(w, S.SlabThickness, d));
-        Solid(g, "Ceiling", new Vector3(0f, h + S.SlabThickness / 2, -d / 2 + 4f), Mat("GarageCeiling", S.Ceiling)).Add(PrimitiveKind.Box, new Vector3(w, S.SlabThickness, d - 4f));
-        var wall = Solid(g, "Walls", Vector3.Zero, Mat("GarageWall", S.Wall));
+        float w = GarageWidth, d = GarageDepth, h = GarageHeight;
+        Solid(g, "Floor", new Vector3(0f, -SlabThickness / 2, -d / 2 + 6f), concrete).Add(PrimitiveKind.Box, new Vector3(w, SlabThickness, d));
+        Solid(g, "Ceiling", new Vector3(0f, h + SlabThickness / 2, -d / 2 + 4f), Mat("GarageCeiling", Ceiling)).Add(PrimitiveKind.Box, new Vector3(w, SlabThickness, d - 4f));
+        var wall = Solid(g, "Walls", Vector3.Zero, Mat("GarageWall", Wall));
         wall.Add(PrimitiveKind.Box, new Vector3(w, h, 0.3f), new Vector3(0f, h / 2, -d + 6f));
         wall.Add(PrimitiveKind.Box, new Vector3(0.3f, h, d - 4f), new Vector3(-w / 2, h / 2, -d / 2 + 4f));
         wall.Add(PrimitiveKind.Box, new Vector3(0.3f, h, d - 4f), new Vector3(w / 2, h / 2, -d / 2 + 4f));
 
         // Pillars with a painted band, and bays between them along the back wall and either side.
-        var pillar = Solid(g, "Pillars", Vector3.Zero, Mat("GaragePillar", S.Pillar));
-        var band = Mat("PillarBand", S.PillarStripe);
-        foreach (float z in S.PillarRowsZ)
-            foreach (float x in S.PillarColumnsX)
+        var pillar = Solid(g, "Pillars", Vector3.Zero, Mat("GaragePillar", Pillar));
+        var band = Mat("PillarBand", PillarStripe);
+        foreach (float z in PillarRowsZ)
+            foreach (float x in PillarColumnsX)
             {
-                pillar.Add(PrimitiveKind.Box, new Vector3(S.PillarSize, h, S.PillarSize), new Vector3(x, h / 2, z));
-                pillar.Add(PrimitiveKind.Box, new Vector3(S.PillarSize + 0.04f, 0.5f, S.PillarSize + 0.04f), new Vector3(x, 0.6f, z), band);
+                pillar.Add(PrimitiveKind.Box, new Vector3(PillarSize, h, PillarSize), new Vector3(x, h / 2, z));
+                pillar.Add(PrimitiveKind.Box, new Vector3(PillarSize + 0.04f, 0.5f, PillarSize + 0.04f), new Vector3(x, 0.6f, z), band);
             }
-        var lines = Solid(g, "BayLines", new Vector3(0f, 0.01f, 0f), Mat("BayLine", S.BayLine));
+        var lines = Solid(g, "BayLines", new Vector3(0f, 0.01f, 0f), Mat("BayLine", BayLine));
         for (int i = -7; i <= 7; i++)
         {
-            float x = i * S.BayWidth;
-            lines.Add(PrimitiveKind.Box, new Vector3(0.12f, 0.02f, S.BayLength), new Vector3(x, 0f, -d + 6f + S.BayLength / 2 + 0.2f));
+            float x = i * BayWidth;
+            lines.Add(PrimitiveKind.Box, new Vector3(0.12f, 0.02f, BayLength), new Vector3(x, 0f, -d + 6f + BayLength / 2 + 0.2f));
         }
         for (int i = 0; i < 4; i++)
         {
-            float z = -4f - i * S.BayWidth;
-            lines.Add(PrimitiveKind.Box, new Vector3(S.BayLength, 0.02f, 0.12f), new Vector3(-w / 2 + S.BayLength / 2 + 0.3f, 0f, z));
-            lines.Add(PrimitiveKind.Box, new Vector3(S.BayLength, 0.02f, 0.12f), new Vector3(w / 2 - S.BayLength / 2 - 0.3f, 0f, z));
+            float z = -4f - i * BayWidth;
+            lines.Add(PrimitiveKind.Box, new Vector3(BayLength, 0.02f, 0.12f), new Vector3(-w / 2 + BayLength / 2 + 0.3f, 0f, z));
+            lines.Add(PrimitiveKind.Box, new Vector3(BayLength, 0.02f, 0.12f), new Vector3(w / 2 - BayLength / 2 - 0.3f, 0f, z));
         }
 
         // The show floor under the chosen car: a dark disc with a gold ring.
-        var show = Solid(g, "ShowFloor", new Vector3(0f, 0.015f, 0f), Mat("ShowFloor", S.ShowFloor));
-        show.Add(PrimitiveKind.Cylinder, new Vector3(S.ShowFloorRadius * 2, 0.03f, S.ShowFloorRadius * 2));
-        show.Add(PrimitiveKind.Cylinder, new Vector3(S.ShowFloorRadius * 2 + 0.3f, 0.02f, S.ShowFloorRadius * 2 + 0.3f), new Vector3(0f, -0.006f, 0f), Mat("ShowRing", S.ShowRing, glow: true));
+        var show = Solid(g, "ShowFloor", new Vector3(0f, 0.015f, 0f), Mat("ShowFloor", ShowFloor));
+        show.Add(PrimitiveKind.Cylinder, new Vector3(ShowFloorRadius * 2, 0.03f, ShowFloorRadius * 2));
+        show.Add(PrimitiveKind.Cylinder, new Vector3(ShowFloorRadius * 2 + 0.3f, 0.02f, ShowFloorRadius * 2 + 0.3f), new Vector3(0f, -0.006f, 0f), Mat("ShowRing", ShowRing, glow: true));
 
         // Ceiling lamps in two rows, a few of them casting light.
-        var lamps = Solid(g, "CeilingLamps", Vector3.Zero, Mat("Lamp", S.Lamp, glow: true));
+        var lamps = Solid(g, "CeilingLamps", Vector3.Zero, Mat("Lamp", Lamp, glow: true));
         for (int row = 0; row < 2; row++)
             for (int i = -3; i <= 3; i++)
             {
@@ -106,9 +134,9 @@ public sealed class GarageScenery
             }
 
         // The walkway in front of the garage, tinted by the day look, and the lawn beyond.
-        var sidewalk = Mat("SideWalk", S.Kerb);
+        var sidewalk = Mat("SideWalk", Kerb);
         Solid(g, "SideWalk", new Vector3(0f, 0.06f, 8.5f), sidewalk).Add(PrimitiveKind.Box, new Vector3(w + 20f, 0.12f, 3f));
-        Solid(g, "Lawn", new Vector3(0f, -0.02f, 25f), Mat("Lawn", S.Lawn)).Add(PrimitiveKind.Plane, new Vector3(160f, 0f, 30f));
+        Solid(g, "Lawn", new Vector3(0f, -0.02f, 25f), Mat("Lawn", Lawn)).Add(PrimitiveKind.Plane, new Vector3(160f, 0f, 30f));
         Solid(g, "Forecourt", new Vector3(0f, -0.01f, 0f), concrete).Add(PrimitiveKind.Plane, new Vector3(160f, 0f, 60f));
 
         BuildParkedCars(g);
@@ -120,10 +148,10 @@ public sealed class GarageScenery
         // Two cars in the back bays and one each side, in plain paints.
         var spots = new (float X, float Z, float Yaw, int Spec)[]
         {
-            (-2 * S.BayWidth + S.BayWidth / 2, -S.GarageDepth + 6f + S.BayLength / 2 + 0.2f, 0f, 1),
-            (3 * S.BayWidth - S.BayWidth / 2, -S.GarageDepth + 6f + S.BayLength / 2 + 0.2f, 180f, 3),
-            (-S.GarageWidth / 2 + S.BayLength / 2 + 0.3f, -4f - S.BayWidth * 1.5f, 90f, 0),
-            (S.GarageWidth / 2 - S.BayLength / 2 - 0.3f, -4f - S.BayWidth * 0.5f, -90f, 2),
+            (-2 * BayWidth + BayWidth / 2, -GarageDepth + 6f + BayLength / 2 + 0.2f, 0f, 1),
+            (3 * BayWidth - BayWidth / 2, -GarageDepth + 6f + BayLength / 2 + 0.2f, 180f, 3),
+            (-GarageWidth / 2 + BayLength / 2 + 0.3f, -4f - BayWidth * 1.5f, 90f, 0),
+            (GarageWidth / 2 - BayLength / 2 - 0.3f, -4f - BayWidth * 0.5f, -90f, 2),
         };
         for (int i = 0; i < spots.Length; i++)
         {
@@ -133,17 +161,17 @@ public sealed class GarageScenery
             slot.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
             var model = CarFactory.BuildModel(_scene, slot.Transform, CarSettings.Cars[spec], withPhysics: false);
             model.Headlight.SetActive(false);
-            model.BodyMaterial.SetColor(Material.ColorProperty, S.ParkedCarPaints[i % S.ParkedCarPaints.Length]);
+            model.BodyMaterial.SetColor(Material.ColorProperty, ParkedCarPaints[i % ParkedCarPaints.Length]);
         }
     }
 
     GameObject BuildShowCars(GameObject garage, Material sidewalk, Light sun)
     {
         var carParent = _scene.CreateObject("CarParent");
-        carParent.Transform.LocalEulerAngles = new Vector3(0f, S.ShowCarYaw, 0f);
+        carParent.Transform.LocalEulerAngles = new Vector3(0f, ShowCarYaw, 0f);
         // The cars stand on a turntable under the car root, so the garage camera that follows the root keeps still.
         var turntable = _scene.CreateObject("Turntable", carParent.Transform);
-        turntable.AddComponent<Rotate>().y = S.TurntableDegreesPerFrame;
+        turntable.AddComponent<Rotate>().y = TurntableDegreesPerFrame;
         var cars = new GameObject[4];
         var models = new CarModel[4];
         for (int i = 0; i < 4; i++)
@@ -159,11 +187,11 @@ public sealed class GarageScenery
         var smokeGo = _scene.CreateObject("smokeBomb", carParent.Transform);
         smokeGo.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         var smoke = smokeGo.AddComponent<ParticleSystem>();
-        smoke.BurstCount = S.SmokeBurst;
-        smoke.StartSpeed = S.SmokeSpeed;
-        smoke.StartSize = S.SmokeSize;
-        smoke.Lifetime = S.SmokeLifetime;
-        smoke.Gravity = S.SmokeGravity;
+        smoke.BurstCount = SmokeBurst;
+        smoke.StartSpeed = SmokeSpeed;
+        smoke.StartSize = SmokeSize;
+        smoke.Lifetime = SmokeLifetime;
+        smoke.Gravity = SmokeGravity;
         smoke.Seed = 5;
         smokeGo.SetActive(false);
 

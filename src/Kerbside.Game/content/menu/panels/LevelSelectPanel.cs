@@ -16,6 +16,21 @@ namespace Kerbside.Game.Content.Menu.Panels;
 /// </summary>
 public sealed class LevelSelectPanel : MenuPart
 {
+    // Opaque: the level number under it must not show through.
+    static readonly Color LockCover = new(0.05f, 0.06f, 0.09f, 1f);
+    static readonly Vector2 ChaptersAt = new(0f, 20f), ChaptersSize = new(1800f, 860f);
+    static readonly Vector2 LevelButtonSize = new(260f, 240f);
+    static readonly Vector2 TileStarSize = new(54f, 54f);
+    const float TileStarGap = 8f, TileStarsY = 16f;
+    static readonly Color TileStarUnlit = new(0f, 0f, 0f, 0.35f);
+    const float LevelGapX = 36f, LevelGapY = 36f;
+    static readonly Vector2 PageArrowSize = new(120f, 200f);
+    static readonly Vector2 GameAd1At = new(36f, 24f), GameAd2At = new(-36f, 24f), GameAdTileSize = new(460f, 120f), LevelsAdFrom = new(2000f, 0f);
+    static readonly Vector2 LevelsTitleAt = new(0f, -30f), LevelsTitleSize = new(900f, 110f);
+    const string LevelsHeading = "SELECT LEVEL";
+    const string ChapterCaption = "CHAPTER";
+    const string UnlockNextCaption = "UNLOCK NEXT LEVEL";
+
     const int LevelsPerPage = 10, LevelsPerRow = 5;
 
     /// <summary>Level buttons by global level number − 1.</summary>
@@ -28,9 +43,9 @@ public sealed class LevelSelectPanel : MenuPart
         var p = root.Transform;
         _mm.LevelsPanel = root;
         Dim(p, "Backdrop", S.Backdrop);
-        var title = Box(p, "playLevelbutton", S.CardColor, Top, S.LevelsTitleAt, S.LevelsTitleSize);
+        var title = Box(p, "playLevelbutton", S.CardColor, Top, LevelsTitleAt, LevelsTitleSize);
         title.RaycastTarget = false;
-        Text(title.Transform, "Text", S.LevelsHeading, S.HeadingFont, Centre, Vector2.Zero, S.LevelsTitleSize, S.Gold);
+        Text(title.Transform, "Text", LevelsHeading, S.HeadingFont, Centre, Vector2.Zero, LevelsTitleSize, S.Gold);
         _mm.playLevelbutton = (RectTransform)title.Transform;
         var back = Button(p, "BackButton", S.BackCaption, S.ButtonGrey, TopLeft, S.BackAt, S.BackSize);
         var pagers = new ChapterPager[4];
@@ -40,7 +55,7 @@ public sealed class LevelSelectPanel : MenuPart
             _mm.ShowLevelsPanel(false);
         };
 
-        var chapters = Slot(p, "Chapters", Centre, S.ChaptersAt, S.ChaptersSize, Vector2.Zero);
+        var chapters = Slot(p, "Chapters", Centre, ChaptersAt, ChaptersSize, Vector2.Zero);
         chapters.LocalScale = Vector3.Zero;
         _anim.Chapters = chapters;
 
@@ -62,7 +77,7 @@ public sealed class LevelSelectPanel : MenuPart
             {
                 var pageGo = Group(container.Transform, containerNames[k] + " Page " + (page + 1));
                 modePages[page] = pageGo;
-                captions[page] = string.Create(CultureInfo.InvariantCulture, $"{S.ModeNames[k]}  ·  {S.ChapterCaption} {page + 1} / {pageCount}");
+                captions[page] = string.Create(CultureInfo.InvariantCulture, $"{S.ModeNames[k]}  ·  {ChapterCaption} {page + 1} / {pageCount}");
                 for (int slot = 0; slot < LevelsPerPage; slot++)
                 {
                     int number = page * LevelsPerPage + slot + 1;
@@ -76,9 +91,9 @@ public sealed class LevelSelectPanel : MenuPart
             pager.Pages = modePages;
             pager.Captions = captions;
             pager.Caption = Text(container.Transform, "ChapterCaption", captions[0], S.BodyFont, Top, new Vector2(0f, -20f), new Vector2(1000f, 70f), S.SoftText);
-            float edge = S.ChaptersSize.X / 2 - S.PageArrowSize.X / 2 - 10f;
-            pager.Previous = Button(container.Transform, "PreviousChapter", "<", S.ButtonGrey, Centre, new Vector2(-edge, -20f), S.PageArrowSize, S.TitleFont);
-            pager.Next = Button(container.Transform, "NextChapter", ">", S.ButtonGrey, Centre, new Vector2(edge, -20f), S.PageArrowSize, S.TitleFont);
+            float edge = ChaptersSize.X / 2 - PageArrowSize.X / 2 - 10f;
+            pager.Previous = Button(container.Transform, "PreviousChapter", "<", S.ButtonGrey, Centre, new Vector2(-edge, -20f), PageArrowSize, S.TitleFont);
+            pager.Next = Button(container.Transform, "NextChapter", ">", S.ButtonGrey, Centre, new Vector2(edge, -20f), PageArrowSize, S.TitleFont);
             pager.Previous.Clicked += () => pager.Turn(-1);
             pager.Next.Clicked += () => pager.Turn(1);
             pagers[k] = pager;
@@ -96,10 +111,10 @@ public sealed class LevelSelectPanel : MenuPart
         _mm.timelocks = locks[2];
         _mm.nohitlocks = locks[3];
 
-        var unlock = Slot(p, "GameAd1", BottomLeft, S.GameAd1At, S.GameAdTileSize, S.LevelsAdFrom);
-        FillButton(unlock, "UnlockNextLevel", S.UnlockNextCaption, S.ButtonPurple, S.SmallFont).Clicked += _mm.UnlockNextLevel_btn;
+        var unlock = Slot(p, "GameAd1", BottomLeft, GameAd1At, GameAdTileSize, LevelsAdFrom);
+        FillButton(unlock, "UnlockNextLevel", UnlockNextCaption, S.ButtonPurple, S.SmallFont).Clicked += _mm.UnlockNextLevel_btn;
         _anim.GameAd1 = unlock;
-        var coins = Slot(p, "GameAd2", BottomRight, S.GameAd2At, S.GameAdTileSize, S.LevelsAdFrom);
+        var coins = Slot(p, "GameAd2", BottomRight, GameAd2At, GameAdTileSize, LevelsAdFrom);
         FillButton(coins, "FreeCoins", S.FreeCoinsCaption, S.ButtonOrange, S.SmallFont).Clicked += _mm.WatchVideo;
         _anim.GameAd2 = coins;
 
@@ -110,17 +125,17 @@ public sealed class LevelSelectPanel : MenuPart
     /// <summary>A level button and the lock that lies over it while the level is closed; returns the lock.</summary>
     GameObject LevelButton(Transform page, int level, int number, int slot, Color color)
     {
-        float w = LevelsPerRow * S.LevelButtonSize.X + (LevelsPerRow - 1) * S.LevelGapX;
+        float w = LevelsPerRow * LevelButtonSize.X + (LevelsPerRow - 1) * LevelGapX;
         int row = slot / LevelsPerRow, col = slot % LevelsPerRow;
-        var at = new Vector2(-w / 2 + S.LevelButtonSize.X / 2 + col * (S.LevelButtonSize.X + S.LevelGapX),
-            (S.LevelButtonSize.Y + S.LevelGapY) / 2 * (row == 0 ? 1f : -1f) - 30f);
-        var button = Button(page, "Level " + level, DecimalTextOf(number), color, Centre, at, S.LevelButtonSize, S.TitleFont + 20f);
+        var at = new Vector2(-w / 2 + LevelButtonSize.X / 2 + col * (LevelButtonSize.X + LevelGapX),
+            (LevelButtonSize.Y + LevelGapY) / 2 * (row == 0 ? 1f : -1f) - 30f);
+        var button = Button(page, "Level " + level, DecimalTextOf(number), color, Centre, at, LevelButtonSize, S.TitleFont + 20f);
         if (button.GameObject.GetComponentInChildren<Label>() is { } digits) digits.Color = InkFor(color);
         button.Clicked += () => _mm.OpenLevel(level);
         _levelButtons[level - 1] = button;
         int stars = LevelStars.Read(_scene.Host.Store, level);
         if (stars > 0) TileStars(button.Transform, stars);
-        var cover = Box(page, "Lock " + level, S.LockCover, Centre, at, S.LevelButtonSize);
+        var cover = Box(page, "Lock " + level, LockCover, Centre, at, LevelButtonSize);
         Picture(cover.Transform, "LockIcon", MenuArt.Lock, S.SoftText, Centre, Vector2.Zero, new Vector2(96f, 96f));
         return cover.GameObject;
     }
@@ -129,11 +144,11 @@ public sealed class LevelSelectPanel : MenuPart
     void TileStars(Transform tile, int stars)
     {
         var star = Gameplay.GameplayArt.Star();
-        float step = S.TileStarSize.X + S.TileStarGap;
+        float step = TileStarSize.X + TileStarGap;
         for (int i = 0; i < LevelStars.Most; i++)
         {
-            var at = new Vector2((i - 1) * step, S.TileStarsY);
-            var face = Picture(tile, "Star" + (i + 1), star, i < stars ? S.Gold : S.TileStarUnlit, Bottom, at, S.TileStarSize);
+            var at = new Vector2((i - 1) * step, TileStarsY);
+            var face = Picture(tile, "Star" + (i + 1), star, i < stars ? S.Gold : TileStarUnlit, Bottom, at, TileStarSize);
             face.RaycastTarget = false;
         }
     }

@@ -10,6 +10,12 @@ namespace Kerbside.Game.Content.Menu.Panels;
 /// <summary>The menu camera with its move into the garage, and the garage's follow camera on the show cars.</summary>
 public static class MenuCameras
 {
+    static readonly Vector3 HomeCameraLook = new(0.4f, 0.9f, 0f);
+    /// <summary>The garage camera hangs on the follow pivot here, in front of the car, looking back at it.</summary>
+    static readonly Vector3 GarageCameraOffset = new(-1.7f, 1.9f, -8.2f);
+    const float GarageCameraPitch = -9f;
+    const float GarageMoveTime = 1.2f;
+
     public static void Build(MenuManagers managers, GameObject carParent)
     {
         ArgumentNullException.ThrowIfNull(managers);
@@ -27,8 +33,8 @@ public static class MenuCameras
         pivot.high = S.FollowPitchHigh;
         follow.AddComponent<CameraFollowScript>();
         var second = scene.CreateObject("SecondCamera", follow.Transform);
-        second.Transform.LocalPosition = S.GarageCameraOffset;
-        second.Transform.LocalEulerAngles = new Vector3(S.GarageCameraPitch, 180f, 0f);
+        second.Transform.LocalPosition = GarageCameraOffset;
+        second.Transform.LocalEulerAngles = new Vector3(GarageCameraPitch, 180f, 0f);
         var secondCam = second.AddComponent<Camera>();
         secondCam.FieldOfView = S.CameraFieldOfView;
         secondCam.BackgroundColor = S.DayCameraBackground;
@@ -43,10 +49,10 @@ public static class MenuCameras
         move.animator = animator;
         move.events = events;
         move.HomePosition = S.HomeCameraPosition;
-        move.HomeRotation = LookRotation(S.HomeCameraPosition, S.HomeCameraLook);
+        move.HomeRotation = LookRotation(S.HomeCameraPosition, HomeCameraLook);
         move.GaragePosition = second.Transform.Position;
         move.GarageRotation = second.Transform.Rotation;
-        move.Duration = S.GarageMoveTime;
+        move.Duration = GarageMoveTime;
 
         mm.mainCamera = cam;
         mm.FirstCameraFrustum = cam;

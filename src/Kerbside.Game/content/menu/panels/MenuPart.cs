@@ -16,6 +16,8 @@ namespace Kerbside.Game.Content.Menu.Panels;
 /// </summary>
 public abstract class MenuPart
 {
+    const float Corner = 26f;
+
     protected readonly Scene _scene;
     protected readonly Transform _canvas;
     protected readonly MainManager _mm;
@@ -65,7 +67,7 @@ public abstract class MenuPart
         return rt;
     }
 
-    protected Image Box(Transform parent, string name, Color color, Vector2 anchor, Vector2 at, Vector2 size, float corner = S.Corner)
+    protected Image Box(Transform parent, string name, Color color, Vector2 anchor, Vector2 at, Vector2 size, float corner = Corner)
         => UiKit.Box(_scene, parent, name, color, anchor, at, size, corner);
 
     /// <summary>A see-through cover over the whole screen that keeps presses off what lies beneath.</summary>
@@ -76,14 +78,14 @@ public abstract class MenuPart
         => UiKit.Text(_scene, parent, name, text, size, anchor, at, box, color ?? S.Text, align);
 
     protected Button Button(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 at, Vector2 size, float font = S.BodyFont)
-        => UiKit.Button(_scene, parent, name, caption, color, anchor, at, size, font, S.Corner);
+        => UiKit.Button(_scene, parent, name, caption, color, anchor, at, size, font, Corner);
 
     /// <summary>A button filling its parent (an animated slot's element).</summary>
     protected Button FillButton(Transform parent, string name, string caption, Color color, float font = S.BodyFont)
     {
         var b = UIFactory.Button(_scene, parent, name, caption, color, font);
         UIFactory.Stretch(b.GameObject);
-        ((Image)b.TargetGraphic!).CornerRadius = S.Corner;
+        ((Image)b.TargetGraphic!).CornerRadius = Corner;
         return b;
     }
 

@@ -15,17 +15,27 @@ namespace Kerbside.Game.Content.Menu.Panels;
 /// </summary>
 public sealed class RanksPanel : MenuPart
 {
+    /// <summary>Designed at this size; its entrance grows it to 1.208.</summary>
+    static readonly Vector2 RanksCardSize = new(1440f, 800f);
+    static readonly Vector2 BadgeSize = new(120f, 120f);
+    const string RanksHeading = "RANKS";
+    const string CurrentRankCaption = "YOUR RANK", NextRankCaption = "NEXT", TopRankCaption = "TOP RANK";
+    const string ClaimedCaption = "CLAIM";
+    const string RankCaption = "RANK";
+    static readonly string[] RankNames = { "Learner", "Novice", "Driver", "Skilled", "Expert", "Pro", "Ace", "Master", "Legend", "Champion" };
+    static string RewardCaption(int reward) => RankManager.RewardCoins(reward).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public RanksPanel(MenuManagers managers, Transform canvas, MainPanel main) : base(managers, canvas)
     {
         ArgumentNullException.ThrowIfNull(main);
         var root = Overlay("RanksPanel", out var bg);
         bg.Color = S.Backdrop.WithAlpha(0f);
         _anim.RanksPanelBG = bg;
-        var card = Card(root.Transform, "RanksCard", S.RanksCardSize);
+        var card = Card(root.Transform, "RanksCard", RanksCardSize);
         card.Transform.LocalScale = Vector3.Zero;
         _anim.RanksPanel = (RectTransform)card.Transform;
         var c = card.Transform;
-        Text(c, "Heading", S.RanksHeading, S.HeadingFont, Top, new Vector2(0f, -20f), new Vector2(600f, 80f), S.Gold);
+        Text(c, "Heading", RanksHeading, S.HeadingFont, Top, new Vector2(0f, -20f), new Vector2(600f, 80f), S.Gold);
         var close = Button(c, "CloseButton", "X", S.ButtonRed, TopRight, new Vector2(-20f, -20f), new Vector2(90f, 90f), S.BodyFont);
         close.Clicked += () => _mm.ShowRanksPanel(false);
 
@@ -34,16 +44,16 @@ public sealed class RanksPanel : MenuPart
         int unlocked = RankManager.LevelsOpen(store);
         int rank = RankManager.RankOf(unlocked);
 
-        Text(c, "CurrentCaption", S.CurrentRankCaption, S.SmallFont, TopLeft, new Vector2(60f, -110f), new Vector2(260f, 50f), S.SoftText);
+        Text(c, "CurrentCaption", CurrentRankCaption, S.SmallFont, TopLeft, new Vector2(60f, -110f), new Vector2(260f, 50f), S.SoftText);
         _ranks.currentRank = Picture(c, "currentRank", badges[0], Color.White, TopLeft, new Vector2(70f, -170f), new Vector2(220f, 220f));
-        Text(c, "CurrentName", S.RankNames[rank - 1].ToUpperInvariant(), S.BodyFont, TopLeft, new Vector2(40f, -400f), new Vector2(280f, 60f), S.Gold);
+        Text(c, "CurrentName", RankNames[rank - 1].ToUpperInvariant(), S.BodyFont, TopLeft, new Vector2(40f, -400f), new Vector2(280f, 60f), S.Gold);
         // The rank after this one, by its badge and name; the top rank has none.
         bool top = rank >= RankManager.TopRank;
-        Text(c, "NextCaption", top ? S.TopRankCaption : S.NextRankCaption, S.SmallFont, TopLeft, new Vector2(60f, -480f), new Vector2(260f, 50f), S.SoftText);
+        Text(c, "NextCaption", top ? TopRankCaption : NextRankCaption, S.SmallFont, TopLeft, new Vector2(60f, -480f), new Vector2(260f, 50f), S.SoftText);
         if (!top)
         {
             Picture(c, "NextRankBadge", badges[rank], Color.White, TopLeft, new Vector2(120f, -530f), new Vector2(100f, 100f));
-            Text(c, "NextName", S.RankNames[rank], S.TinyFont, TopLeft, new Vector2(40f, -632f), new Vector2(280f, 40f), S.SoftText);
+            Text(c, "NextName", RankNames[rank], S.TinyFont, TopLeft, new Vector2(40f, -632f), new Vector2(280f, 40f), S.SoftText);
         }
         // The ranks panel keeps the badge of the rank reached in the main panel's rank bar.
         _ranks.nextRank = main.RankBadge;
@@ -63,7 +73,7 @@ public sealed class RanksPanel : MenuPart
         {
             float x = left + (r - 1) * step;
             var badgeGo = _scene.CreateUIObject("Rank" + r, c);
-            UIFactory.Place(badgeGo, TopLeft, new Vector2(x, -300f), S.BadgeSize - new Vector2(14f, 14f));
+            UIFactory.Place(badgeGo, TopLeft, new Vector2(x, -300f), BadgeSize - new Vector2(14f, 14f));
             var face = badgeGo.AddComponent<Image>();
             face.Picture = badges[r - 1];
             face.Color = r <= rank ? Color.White : new Color(1f, 1f, 1f, 0.45f);
@@ -71,11 +81,11 @@ public sealed class RanksPanel : MenuPart
             press.TargetGraphic = face;
             var picture = badges[r - 1];
             press.Clicked += () => _mm.ShowRewardPopUp(picture);
-            Text(c, "RankName" + r, S.RankNames[r - 1], S.TinyFont - 4f, TopLeft, new Vector2(x - 4f, -412f), new Vector2(step, 40f), r <= rank ? S.Text : S.SoftText);
+            Text(c, "RankName" + r, RankNames[r - 1], S.TinyFont - 4f, TopLeft, new Vector2(x - 4f, -412f), new Vector2(step, 40f), r <= rank ? S.Text : S.SoftText);
             if (r == 1) continue;
-            Text(c, "Reward" + r, S.RewardCaption(r), S.TinyFont, TopLeft, new Vector2(x - 4f, -460f), new Vector2(step, 40f), S.Gold);
+            Text(c, "Reward" + r, RewardCaption(r), S.TinyFont, TopLeft, new Vector2(x - 4f, -460f), new Vector2(step, 40f), S.Gold);
             int reward = r;
-            var claim = Button(c, "Claim" + r, S.ClaimedCaption, S.ButtonGreen, TopLeft, new Vector2(x - 6f, -510f), new Vector2(step - 4f, 70f), S.TinyFont - 2f);
+            var claim = Button(c, "Claim" + r, ClaimedCaption, S.ButtonGreen, TopLeft, new Vector2(x - 6f, -510f), new Vector2(step - 4f, 70f), S.TinyFont - 2f);
             claim.Clicked += () => _ranks.GetReward(reward);
             claims[r - 2] = claim;
         }
@@ -84,7 +94,7 @@ public sealed class RanksPanel : MenuPart
 
         // The rank bar of the main panel shows the same badge and name.
         main.RankBadge.Picture = badges[rank - 1];
-        main.RankName.Text = S.RankCaption + " " + rank + "  " + S.RankNames[rank - 1].ToUpperInvariant();
+        main.RankName.Text = RankCaption + " " + rank + "  " + RankNames[rank - 1].ToUpperInvariant();
         Scope(root, () => _mm.ShowRanksPanel(false), close);
     }
 }

@@ -10,11 +10,15 @@ namespace Kerbside.Game.Content.Menu.Panels;
 /// <summary>The settings panel: music and sound switches, the three control layouts, the privacy page.</summary>
 public sealed class SettingsPanel : MenuPart
 {
+    static readonly Vector2 SettingsCardSize = new(1240f, 860f);
+    const string SettingsHeading = "SETTINGS";
+    const string PrivacyCaption = "PRIVACY POLICY";
+
     public SettingsPanel(MenuManagers managers, Transform canvas) : base(managers, canvas)
     {
         var root = Overlay("SettingsPanel", out _);
-        var c = Card(root.Transform, "SettingsCard", S.SettingsCardSize).Transform;
-        Text(c, "Heading", S.SettingsHeading, S.TitleFont, Top, new Vector2(0f, -30f), new Vector2(900f, 110f), S.Gold);
+        var c = Card(root.Transform, "SettingsCard", SettingsCardSize).Transform;
+        Text(c, "Heading", SettingsHeading, S.TitleFont, Top, new Vector2(0f, -30f), new Vector2(900f, 110f), S.Gold);
 
         _mm.musicSwitch = SwitchRow(c, "Music", S.MusicCaption, -190f, _mm.ToggleMusic);
         _mm.soundSwitch = SwitchRow(c, "Sound", S.SoundCaption, -320f, _mm.ToggleSound);
@@ -37,7 +41,7 @@ public sealed class SettingsPanel : MenuPart
         _mm.currentOrientation2 = marks[1];
         _mm.currentOrientation3 = marks[2];
 
-        Button(c, "PrivacyButton", S.PrivacyCaption, S.ButtonGrey, Bottom, new Vector2(-230f, 40f), new Vector2(420f, 110f), S.SmallFont)
+        Button(c, "PrivacyButton", PrivacyCaption, S.ButtonGrey, Bottom, new Vector2(-230f, 40f), new Vector2(420f, 110f), S.SmallFont)
             .Clicked += _mm.OpenPrivacyPolicyPage;
         var close = Button(c, "CloseButton", S.CloseCaption, S.ButtonGreen, Bottom, new Vector2(230f, 40f), new Vector2(420f, 110f));
         close.Clicked += () => _mm.ShowSettingsPanel(false);

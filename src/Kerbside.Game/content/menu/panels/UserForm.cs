@@ -13,23 +13,29 @@ namespace Kerbside.Game.Content.Menu.Panels;
 /// </summary>
 public sealed class UserForm : MenuPart
 {
+    static readonly Vector2 UserCardSize = new(1100f, 820f);
+    static readonly Vector2 InputSize = new(640f, 100f);
+    const string UserHeading = "WELCOME, DRIVER";
+    const string NameCaption = "NAME", AgeCaption = "AGE", GenderCaption = "I AM";
+    const string MaleCaption = "Male", FemaleCaption = "Female";
+
     public UserForm(MenuManagers managers, Transform canvas, MainPanel main) : base(managers, canvas)
     {
         ArgumentNullException.ThrowIfNull(main);
         var root = Overlay("UserDataPanel", out _);
-        var c = Card(root.Transform, "UserCard", S.UserCardSize).Transform;
-        Text(c, "Heading", S.UserHeading, S.TitleFont - 10f, Top, new Vector2(0f, -30f), new Vector2(1000f, 110f), S.Gold);
-        Text(c, "NameCaption", S.NameCaption, S.BodyFont, Top, new Vector2(-420f, -180f), new Vector2(200f, 80f), align: TextAnchor.MiddleLeft);
+        var c = Card(root.Transform, "UserCard", UserCardSize).Transform;
+        Text(c, "Heading", UserHeading, S.TitleFont - 10f, Top, new Vector2(0f, -30f), new Vector2(1000f, 110f), S.Gold);
+        Text(c, "NameCaption", NameCaption, S.BodyFont, Top, new Vector2(-420f, -180f), new Vector2(200f, 80f), align: TextAnchor.MiddleLeft);
         var name = UIFactory.InputField(_scene, c, "nameIF", S.NamePlaceholder, PlayerName.MaxLength);
-        UIFactory.Place(name.GameObject, Top, new Vector2(110f, -180f), S.InputSize);
-        Text(c, "AgeCaption", S.AgeCaption, S.BodyFont, Top, new Vector2(-420f, -310f), new Vector2(200f, 80f), align: TextAnchor.MiddleLeft);
+        UIFactory.Place(name.GameObject, Top, new Vector2(110f, -180f), InputSize);
+        Text(c, "AgeCaption", AgeCaption, S.BodyFont, Top, new Vector2(-420f, -310f), new Vector2(200f, 80f), align: TextAnchor.MiddleLeft);
         var age = UIFactory.InputField(_scene, c, "ageIF", S.AgePlaceholder, 3);
         age.ContentType = InputContentType.IntegerNumber;
-        UIFactory.Place(age.GameObject, Top, new Vector2(110f, -310f), S.InputSize);
-        Text(c, "GenderCaption", S.GenderCaption, S.BodyFont, Top, new Vector2(-420f, -440f), new Vector2(200f, 80f), align: TextAnchor.MiddleLeft);
-        var male = UIFactory.Toggle(_scene, c, "maleToggle", S.MaleCaption);
+        UIFactory.Place(age.GameObject, Top, new Vector2(110f, -310f), InputSize);
+        Text(c, "GenderCaption", GenderCaption, S.BodyFont, Top, new Vector2(-420f, -440f), new Vector2(200f, 80f), align: TextAnchor.MiddleLeft);
+        var male = UIFactory.Toggle(_scene, c, "maleToggle", MaleCaption);
         UIFactory.Place(male.GameObject, Top, new Vector2(-90f, -440f), new Vector2(300f, 80f));
-        var female = UIFactory.Toggle(_scene, c, "femaleToggle", S.FemaleCaption);
+        var female = UIFactory.Toggle(_scene, c, "femaleToggle", FemaleCaption);
         UIFactory.Place(female.GameObject, Top, new Vector2(260f, -440f), new Vector2(300f, 80f));
         male.ValueChanged += _ => _mm.SetToggle(0);
         female.ValueChanged += _ => _mm.SetToggle(1);
