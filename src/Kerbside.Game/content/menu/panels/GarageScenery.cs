@@ -50,18 +50,6 @@ public sealed class GarageScenery
     /// <summary>The root of the show cars, which the garage camera follows.</summary>
     public GameObject CarParent { get; }
 
-    static Material Mat(string name, Color c, bool glow = false) => new(name) { Color = c, Emissive = glow };
-
-    MeshRenderer Solid(Transform? parent, string name, Vector3 at, Material m)
-    {
-        var go = _scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = at;
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.Material = m;
-        mr.IsStatic = true;
-        return mr;
-    }
-
     public GarageScenery(MenuManagers managers)
     {
         ArgumentNullException.ThrowIfNull(managers);
@@ -211,5 +199,17 @@ public sealed class GarageScenery
         _mm.sideWalkMAterial = sidewalk;
         _mm.directionalLight = sun;
         return carParent;
+    }
+
+    static Material Mat(string name, Color c, bool glow = false) => new(name) { Color = c, Emissive = glow };
+
+    MeshRenderer Solid(Transform? parent, string name, Vector3 at, Material m)
+    {
+        var go = _scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Material = m;
+        mr.IsStatic = true;
+        return mr;
     }
 }

@@ -3,7 +3,6 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Anim;
-using Kerbside.Game.Core;
 using Kerbside.Game.Menu;
 using S = Kerbside.Game.Content.Menu.MenuSettings;
 using static Kerbside.Game.Content.UiKit;
@@ -37,8 +36,6 @@ public abstract class MenuPart
         _anim = managers.Anim;
         _update = managers.Update;
     }
-
-    protected bool FirstRun => Keys.FirstTime.Read(_scene.Host.Store) == 1;
 
     /// <summary>Makes the panel a focus scope: the control focused first, and what going back does from it.</summary>
     protected static FocusScope Scope(GameObject panel, Action back, Selectable? first)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Core;
 using Kerbside.Game.Menu;
 using S = Kerbside.Game.Content.Menu.MenuSettings;
 using static Kerbside.Game.Content.UiKit;
@@ -60,7 +61,7 @@ public sealed class UserForm : MenuPart
         var prompt = root.Transform.Parent!.GameObject.AddComponent<UserDataPrompt>();
         prompt.Form = root;
         prompt.MainMenuPanel = main.Root;
-        prompt.FirstRun = FirstRun;
+        prompt.FirstRun = Keys.FirstTime.Read(_scene.Host.Store) == 1;
         root.SetActive(false);
         Scope(root, skip.Click, name);
     }
