@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Reflection;
+using Kerbside.Engine.UI;
 using Kerbside.Game.Anim;
+using Kerbside.Game.Core;
 using Kerbside.Game.Menu;
 
 namespace Kerbside.Tests.Menu;
@@ -33,6 +35,27 @@ public sealed class MenuSceneBuildTests
         // The values the managers take from the build, not their defaults.
         Assert.NotEqual("", rig.Menu.StoreWebPage);
         Assert.True(scene.Objects.Select(o => o.GetComponent<AnimationManager>()).Single(m => m != null)!.slideTime > 0f);
+    }
+
+    [Fact]
+    public void EveryPanel_TakesTheKeysOnItsFirstControl_AndLevelsStartAtThePickedModesFirstLevel()
+    {
+        using var rig = new MenuRig((Keys.FirstTime, 0));
+        rig.ToMainPanel();
+        var scene = rig.Host.ActiveScene!;
+        var panels = new (string Panel, string First)[]
+        {
+            ("MainMenuPanel", "PlayButton"), ("GaragePanel", "NextCar"), ("ModesPanel", "Tile"), ("LevelsPanel", "Level 1"),
+            ("SettingsPanel", "CloseButton"), ("RateUsPanel", "CloseButton"), ("QuitPanel", "NoButton"), ("RanksPanel", "CloseButton"),
+            ("UserDataPanel", "nameIF"), ("Popup", "OkButton"), ("UpdatePanel", "LaterButton"),
+        };
+        foreach (var (panel, first) in panels)
+            Assert.Equal(first, scene.Find(panel)!.GetComponent<FocusScope>()!.FirstSelected?.Name);
+
+        rig.Menu.ShowModesPanel(true);
+        rig.Seconds(1f);
+        scene.Find("NightMode")!.Transform.GetChild(0).GameObject.GetComponent<Button>()!.Click();
+        Assert.Equal("Level " + Numbering.FirstLevel(Numbering.ModeNight), scene.Find("LevelsPanel")!.GetComponent<FocusScope>()!.FirstSelected?.Name);
     }
 
     static void AssertAllSet(object component, HashSet<string> skip)
