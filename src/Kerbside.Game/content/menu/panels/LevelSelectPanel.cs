@@ -29,7 +29,7 @@ public sealed class LevelSelectPanel : MenuPart
     static readonly Vector2 LevelsTitleAt = new(0f, -30f), LevelsTitleSize = new(900f, 110f);
     const string LevelsHeading = "SELECT LEVEL";
     const string MyCoursesCaption = "MY COURSES";
-    static readonly Vector2 MyCoursesSize = new(320f, 110f);
+    static readonly Vector2 MyCoursesAt = new(0f, 24f), MyCoursesSize = new(420f, 120f);
     const string ChapterCaption = "CHAPTER";
     const string UnlockNextCaption = "UNLOCK NEXT LEVEL";
 
@@ -50,7 +50,8 @@ public sealed class LevelSelectPanel : MenuPart
         Text(title.Transform, "Text", LevelsHeading, S.HeadingFont, Centre, Vector2.Zero, LevelsTitleSize, S.Gold);
         _mm.playLevelbutton = (RectTransform)title.Transform;
         var back = Button(p, "BackButton", S.BackCaption, S.ButtonGrey, TopLeft, S.BackAt, S.BackSize);
-        Button(p, "MyCoursesButton", MyCoursesCaption, S.ButtonGrey, TopRight, new Vector2(-S.BackAt.X, S.BackAt.Y), MyCoursesSize).Clicked +=
+        // Between the two tiles at the foot, clear of the coins bar above.
+        Button(p, "MyCoursesButton", MyCoursesCaption, S.ButtonBlue, Bottom, MyCoursesAt, MyCoursesSize).Clicked +=
             () => _scene.Host.Scenes.LoadScene(Editor.MyCoursesScene.Index);
         var pagers = new ChapterPager[4];
         back.Clicked += () =>
