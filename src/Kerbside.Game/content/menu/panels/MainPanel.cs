@@ -20,7 +20,8 @@ public sealed class MainPanel : MenuPart
     static readonly Vector2 FreeCoinsAt = new(-40f, 230f), FreeCoinsSize = new(330f, 120f), FreeCoinsFrom = new(500f, 0f);
     static readonly Vector2 GarageBarAt = new(-36f, 20f), GarageBarSize = new(800f, 130f), GarageBarFrom = new(1200f, 0f);
     const string ExitCaption = "X";
-    const string EditorCaption = "COURSE\nEDITOR";
+    const string EditorCaption = "COURSE EDITOR";
+    static readonly Vector2 EditorAt = new(0f, -RanksBarSize.Y - 14f);
     const string MoreCaption = "MORE", SettingsCaption = "SETTINGS", ShareCaption = "SHARE", RateCaption = "RATE";
 
     public GameObject Root { get; }
@@ -58,6 +59,9 @@ public sealed class MainPanel : MenuPart
         RankBadge = Picture(rankButton.Transform, "RankBadge", null, Color.White, Left, new Vector2(14f, 0f), new Vector2(90f, 90f));
         RankName = Text(rankButton.Transform, "RankName", "", S.SmallFont + 4f, Left, new Vector2(120f, 0f), new Vector2(380f, 100f), align: TextAnchor.MiddleLeft);
         _mm.ranksBar = ranks.Parent!.GameObject;
+        // Under the rank bar and on it, so it comes in with the bar.
+        Button(ranks, "CourseEditorButton", EditorCaption, S.ButtonGrey, BottomLeft, EditorAt, RanksBarSize, S.SmallFont).Clicked +=
+            () => _scene.Host.Scenes.LoadScene(Editor.EditorScene.Index);
         _anim.RanksBar = ranks;
 
         var down = Slot(p, "DownBar", Bottom, Vector2.Zero, DownBarSize, DownBarFrom);
@@ -69,9 +73,6 @@ public sealed class MainPanel : MenuPart
         _anim.SettingsButton = SmallButton(p, "SettingsButton", SettingsCaption, 1, step, () => _mm.ShowSettingsPanel(true));
         _anim.ShareButton = SmallButton(p, "ShareButton", ShareCaption, 2, step, _mm.Share);
         _anim.RateUsButton = SmallButton(p, "RateUsButton", RateCaption, 3, step, () => _mm.ShowRateUsPanel(true));
-        // On the bottom bar itself, so it comes in with the bar.
-        var editor = Button(down, "CourseEditorButton", EditorCaption, S.ButtonGrey, BottomLeft, new Vector2(SmallButtonLeft + 4 * step, SmallButtonY), SmallButtonSize, S.SmallFont);
-        editor.Clicked += () => _scene.Host.Scenes.LoadScene(Editor.EditorScene.Index);
 
         var coins = Slot(p, "GetFreeCoinsButton", Right, FreeCoinsAt, FreeCoinsSize, FreeCoinsFrom);
         coins.LocalScale = Vector3.Zero;
