@@ -10,6 +10,16 @@ namespace Kerbside.Game.Content.Gameplay.Panels;
 /// <summary>The level-failed panel: revive for coins or a video, restart, home, or skip the level.</summary>
 public sealed class FailedPanel
 {
+    const float RowInset = 40f;
+    const float BottomRowStep = 330f;
+    const string FailedHeading = "OUT OF LUCK";
+    const string FailedHint = "Three hits. Try again, or revive where you stopped.";
+    const string TimedFailedHint = "Three hits, or the time ran out. Try again, or revive where you stopped.";
+    /// <summary>The no-hit mode offers no revive, so its card says only what is left.</summary>
+    const string NoHitFailedHint = "Three hits end a no-hit level. Try it again from the start.";
+    const string ReviveVideoCaption = "REVIVE  (VIDEO)";
+    const string ReviveCoinsCaption = "REVIVE  100 COINS";
+
     public readonly GameObject Root;
     /// <summary>The card, which the "Show me" button joins.</summary>
     public readonly RectTransform Card;
@@ -28,21 +38,21 @@ public sealed class FailedPanel
         var card = screen.Card(Root.Transform, "FailedCard", revives ? S.FailedCardSize : S.FailedCardNoReviveSize);
         Card = (RectTransform)card.Transform;
         var c = card.Transform;
-        screen.Text(c, "Heading", S.FailedHeading, S.TitleFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.FailRed);
-        string hint = !revives ? S.NoHitFailedHint : screen.Mode == Numbering.ModeTimed ? S.TimedFailedHint : S.FailedHint;
+        screen.Text(c, "Heading", FailedHeading, S.TitleFont, Top, new Vector2(0f, S.CardHeadingY), S.HeadingBox, S.FailRed);
+        string hint = !revives ? NoHitFailedHint : screen.Mode == Numbering.ModeTimed ? TimedFailedHint : FailedHint;
         screen.Text(c, "Hint", hint, S.SmallFont, Top, new Vector2(0f, S.HintY), S.HintBox);
 
         var reviveButtons = screen.Group(c, "revivebuttons", Top, new Vector2(0f, S.ReviveRowY), S.ReviveRowSize);
-        ReviveCoins = screen.Button(reviveButtons.Transform, "Revivewithcoinsbutton", S.ReviveCoinsCaption, S.ButtonGreen, Left, new Vector2(S.RowInset, 0f), S.WideButtonSize);
+        ReviveCoins = screen.Button(reviveButtons.Transform, "Revivewithcoinsbutton", ReviveCoinsCaption, S.ButtonGreen, Left, new Vector2(RowInset, 0f), S.WideButtonSize);
         ReviveCoins.Clicked += lm.ReviveWithCoins;
-        var reviveVideo = screen.Button(reviveButtons.Transform, "ReviveVideoButton", S.ReviveVideoCaption, S.ButtonPurple, Right, new Vector2(-S.RowInset, 0f), S.WideButtonSize);
+        var reviveVideo = screen.Button(reviveButtons.Transform, "ReviveVideoButton", ReviveVideoCaption, S.ButtonPurple, Right, new Vector2(-RowInset, 0f), S.WideButtonSize);
         reviveVideo.Clicked += lm.Revivebtn;
 
-        Restart = screen.Button(c, "RestartButton", S.RestartCaption, S.ButtonBlue, Bottom, new Vector2(-S.BottomRowStep, S.BottomRowY), S.MidButtonSize);
+        Restart = screen.Button(c, "RestartButton", S.RestartCaption, S.ButtonBlue, Bottom, new Vector2(-BottomRowStep, S.BottomRowY), S.MidButtonSize);
         Restart.Clicked += lm.ReloadScene;
         var home = screen.Button(c, "HomeButton", S.HomeCaption, S.ButtonGrey, Bottom, new Vector2(0f, S.BottomRowY), S.MidButtonSize);
         home.Clicked += lm.Home;
-        var skipGroup = screen.Group(c, "SkipButton", Bottom, new Vector2(S.BottomRowStep, S.BottomRowY), S.MidButtonSize);
+        var skipGroup = screen.Group(c, "SkipButton", Bottom, new Vector2(BottomRowStep, S.BottomRowY), S.MidButtonSize);
         var skip = screen.Button(skipGroup.Transform, "Skipbutton", S.SkipCaption, S.ButtonOrange, Centre, Vector2.Zero, S.MidButtonSize, S.SmallFont);
         skip.Clicked += lm.SkipBtn;
         Root.SetActive(false);

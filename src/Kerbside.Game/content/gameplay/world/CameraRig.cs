@@ -17,6 +17,26 @@ namespace Kerbside.Game.Content.Gameplay.World;
 /// </summary>
 public sealed class CameraRig
 {
+    const float CameraFarClip = 400f;
+    const float CameraClearRadius = 0.35f;
+    const float CameraClearReturnRate = 2.5f;
+    const float CameraTurningSpeedDefault = 1.5f;
+    /// <summary>Camera shake of a hit: seconds, reach per axis in metres, jolts.</summary>
+    const float ShakeDuration = 0.45f;
+    static readonly Vector3 ShakeStrength = new(0.5f, 0.35f, 0.5f);
+    const int ShakeVibrato = 24;
+    const float IntroTurnDegrees = 160f;
+    const float IntroRadiusFactor = 0.55f;
+    const float IntroMinRadius = 22f;
+    const float IntroStartHeight = 22f;
+    const float IntroEndHeight = 9f;
+    const float IntroLookHeight = 0.8f;
+    static readonly Vector3 RearCameraOffset = new(0f, 1.5f, 2.05f);
+    const float RearCameraPitch = -14f;
+    const float RearCameraFieldOfView = 55f;
+    const int MirrorWidth = 480;
+    const int MirrorHeight = 150;
+
     public readonly Camera PlayCamera, IntroCamera, RearCamera;
     public readonly ShowLevel ShowLevel;
 
@@ -37,7 +57,7 @@ public sealed class CameraRig
         follow.low = S.FollowPitchLow;
         follow.high = S.FollowPitchHigh;
         var orbit = rig.AddComponent<CameraFollowScript>();
-        orbit.speed = S.CameraTurningSpeedDefault;
+        orbit.speed = CameraTurningSpeedDefault;
 
         // The pivot faces back along the car, so the finish turn to (40, 90, 0) lifts the camera up
         // and round to the car's side instead of under the ground.
@@ -52,8 +72,8 @@ public sealed class CameraRig
         clearance.car = car.Rigidbody;
         clearance.rest = camAt;
         clearance.height = S.CameraClearHeight;
-        clearance.radius = S.CameraClearRadius;
-        clearance.returnRate = S.CameraClearReturnRate;
+        clearance.radius = CameraClearRadius;
+        clearance.returnRate = CameraClearReturnRate;
 
         float zoom = Keys.ZoomValue.Read(scene.Host.Store);
         var play = scene.CreateObject("Main Camera", boom.Transform);
@@ -61,7 +81,7 @@ public sealed class CameraRig
         play.Transform.LocalRotation = SceneMath.LookRotation(new Vector3(0f, S.PlayCameraLookHeight, S.PlayCameraLookAhead) - camAt);
         PlayCamera = play.AddComponent<Camera>();
         PlayCamera.FieldOfView = zoom;
-        PlayCamera.FarClip = S.CameraFarClip;
+        PlayCamera.FarClip = CameraFarClip;
         PlayCamera.Depth = 1f;
         // The intro camera draws until the hand-over shows this one.
         play.SetActive(false);
@@ -69,7 +89,7 @@ public sealed class CameraRig
         var moving = scene.CreateObject("Moving Camera", boom.Transform);
         IntroCamera = moving.AddComponent<Camera>();
         IntroCamera.FieldOfView = zoom;
-        IntroCamera.FarClip = S.CameraFarClip;
+        IntroCamera.FarClip = CameraFarClip;
         var intro = moving.AddComponent<Animator>();
         intro.Enabled = false;
         ShowLevel = moving.AddComponent<ShowLevel>();
@@ -82,33 +102,33 @@ public sealed class CameraRig
         var centre = CourseGeometry.World(shown.Bounds.Centre);
         var size = shown.Bounds.Size;
         flight.Centre = centre;
-        flight.Radius = MathF.Max(S.IntroMinRadius, MathF.Max(size.X, size.Y) * S.IntroRadiusFactor);
+        flight.Radius = MathF.Max(IntroMinRadius, MathF.Max(size.X, size.Y) * IntroRadiusFactor);
         // The circle ends on the side of the course where the car waits, behind it, close to the play camera.
         var behind = pos - CourseGeometry.World(CourseGeometry.Forward(yaw)) * S.PlayCameraOffset.Z - centre;
         float endAngle = behind.LengthSquared() > 1e-4f ? MathF.Atan2(behind.X, behind.Z) : 0f;
         flight.EndAngle = endAngle;
-        flight.StartAngle = endAngle - S.IntroTurnDegrees * MathF.PI / 180f;
-        flight.StartHeight = S.IntroStartHeight;
-        flight.EndHeight = S.IntroEndHeight;
+        flight.StartAngle = endAngle - IntroTurnDegrees * MathF.PI / 180f;
+        flight.StartHeight = IntroStartHeight;
+        flight.EndHeight = IntroEndHeight;
         flight.Duration = S.IntroDuration;
-        flight.Focus = pos + new Vector3(0f, S.IntroLookHeight, 0f);
+        flight.Focus = pos + new Vector3(0f, IntroLookHeight, 0f);
         flight.Pose(0f);
 
         // The rear view, shown only in reverse.
         var rear = scene.CreateObject("BackViewCamera", car.Root.Transform);
-        rear.Transform.LocalPosition = S.RearCameraOffset;
-        rear.Transform.LocalRotation = EulerMath.FromEuler(S.RearCameraPitch, 180f, 0f);
+        rear.Transform.LocalPosition = RearCameraOffset;
+        rear.Transform.LocalRotation = EulerMath.FromEuler(RearCameraPitch, 180f, 0f);
         RearCamera = rear.AddComponent<Camera>();
-        RearCamera.FieldOfView = S.RearCameraFieldOfView;
-        RearCamera.FarClip = S.CameraFarClip;
-        RearCamera.TargetTexture = new RenderTarget(S.MirrorWidth, S.MirrorHeight) { Mirrored = true };
+        RearCamera.FieldOfView = RearCameraFieldOfView;
+        RearCamera.FarClip = CameraFarClip;
+        RearCamera.TargetTexture = new RenderTarget(MirrorWidth, MirrorHeight) { Mirrored = true };
 
         var lm = level;
         lm.StartingCamera = intro;
         lm.mainCamera = PlayCamera;
-        lm.duration = S.ShakeDuration;
-        lm.strength = S.ShakeStrength;
-        lm.vibrato = S.ShakeVibrato;
+        lm.duration = ShakeDuration;
+        lm.strength = ShakeStrength;
+        lm.vibrato = ShakeVibrato;
         lm.cameraFollowScript = orbit;
         lm.followPlayerscript = follow;
         lm.objectToRotate = pivot.Transform;

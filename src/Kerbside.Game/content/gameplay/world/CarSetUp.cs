@@ -11,6 +11,16 @@ namespace Kerbside.Game.Content.Gameplay.World;
 /// <summary>The player car (four bodies on one drive model), what the managers reach of it, and the particle effects round it.</summary>
 public static class CarSetUp
 {
+    static readonly Color NovaColor = new(0.55f, 0.95f, 1f);
+    const int NovaBurst = 40;
+    const float NovaSpeed = 4f;
+    const float NovaHeight = 0.4f;
+    static readonly Color[] CelebrationColors = { new(1f, 0.82f, 0.2f), new(0.3f, 0.9f, 0.45f), new(0.95f, 0.35f, 0.6f) };
+    const int CelebrationBurst = 60;
+    const float CelebrationSpeed = 6f;
+    const float CelebrationHeight = 2.2f;
+    const float CelebrationSpread = 1.6f;
+
     /// <summary>The car with the body the car set-up will fit, so doors and driver match it from the first frame.</summary>
     public static PlayerCar BuildCar(Scene scene, Vector3 position, float yaw, out int startCar)
     {
@@ -63,15 +73,15 @@ public static class CarSetUp
         ArgumentNullException.ThrowIfNull(car);
         ArgumentNullException.ThrowIfNull(lm);
         var celebration = scene.CreateObject("ParticleEffects", car.Root.Transform);
-        for (int i = 0; i < S.CelebrationColors.Length; i++)
+        for (int i = 0; i < CelebrationColors.Length; i++)
         {
             var burst = scene.CreateObject("Celebration " + (i + 1), celebration.Transform);
-            float a = i * MathF.Tau / S.CelebrationColors.Length;
-            burst.Transform.LocalPosition = new Vector3(MathF.Sin(a) * S.CelebrationSpread, S.CelebrationHeight, MathF.Cos(a) * S.CelebrationSpread);
+            float a = i * MathF.Tau / CelebrationColors.Length;
+            burst.Transform.LocalPosition = new Vector3(MathF.Sin(a) * CelebrationSpread, CelebrationHeight, MathF.Cos(a) * CelebrationSpread);
             var ps = burst.AddComponent<ParticleSystem>();
-            ps.StartColor = S.CelebrationColors[i];
-            ps.BurstCount = S.CelebrationBurst;
-            ps.StartSpeed = S.CelebrationSpeed;
+            ps.StartColor = CelebrationColors[i];
+            ps.BurstCount = CelebrationBurst;
+            ps.StartSpeed = CelebrationSpeed;
             ps.Seed = 7 + i;
         }
         celebration.SetActive(false);
@@ -80,11 +90,11 @@ public static class CarSetUp
         // Moved to the arrow and shown again, which restarts it.
         var nova = scene.CreateObject("NovaParticleEffect");
         var sparkle = scene.CreateObject("Sparkle", nova.Transform);
-        sparkle.Transform.LocalPosition = new Vector3(0f, S.NovaHeight, 0f);
+        sparkle.Transform.LocalPosition = new Vector3(0f, NovaHeight, 0f);
         var burstAtArrow = sparkle.AddComponent<ParticleSystem>();
-        burstAtArrow.StartColor = S.NovaColor;
-        burstAtArrow.BurstCount = S.NovaBurst;
-        burstAtArrow.StartSpeed = S.NovaSpeed;
+        burstAtArrow.StartColor = NovaColor;
+        burstAtArrow.BurstCount = NovaBurst;
+        burstAtArrow.StartSpeed = NovaSpeed;
         burstAtArrow.Seed = 3;
         nova.SetActive(false);
         lm.NovaParticleEffect = nova;

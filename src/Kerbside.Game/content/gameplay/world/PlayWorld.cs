@@ -14,6 +14,28 @@ namespace Kerbside.Game.Content.Gameplay.World;
 /// </summary>
 public static class PlayWorld
 {
+    static readonly Color DayBackdrop = new(0.58f, 0.66f, 0.78f);
+    static readonly Color NightCameraBackground = new(0.03f, 0.05f, 0.12f);
+    static readonly Color NightSidewalk = new(0.42f, 0.43f, 0.48f);
+    static readonly Color NightBackdrop = new(0.09f, 0.12f, 0.22f);
+    const float SunIntensity = 1f;
+    const float GroundSize = 420f;
+    const float GroundTiling = 0.25f;
+    const float GroundDepth = 0.06f;
+    const int FloorTextureSeed1 = 11;
+    const int FloorTextureSeed2 = 23;
+    const int FloorTextureSeed3 = 37;
+    static readonly (int R, int G, int B) FloorTone1 = (70, 72, 76);
+    static readonly (int R, int G, int B) FloorTone2 = (84, 82, 78);
+    static readonly (int R, int G, int B) FloorTone3 = (62, 64, 70);
+    /// <summary>The lot's surface lies this far above the course ground, below its painted lines.</summary>
+    const float LotSurfaceHeight = 0.003f;
+    const float StreetWidth = 14f;
+    const int BackdropCount = 8;
+    const float BackdropMargin = 95f;
+    static readonly Vector2 BackdropSize = new(80f, 26f);
+    const int BackdropSeed = 4;
+
     public static void Build(Scene scene, int mode, int level, CourseSet? courses, CourseData shown, LevelManager lm, ModeManager mm)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -25,30 +47,30 @@ public static class PlayWorld
         BuildCourses(scene, mode, level, courses, shown, floor, sidewalk, lm, mm);
         BuildBackdrop(scene, night, shown, mm);
 
-        mm.DaySpriteColor = S.DayBackdrop;
-        mm.NightSpriteColor = S.NightBackdrop;
+        mm.DaySpriteColor = DayBackdrop;
+        mm.NightSpriteColor = NightBackdrop;
         mm.dayCameraColorBG = S.DayCameraBackground;
         mm.dayDirectionLight = S.DaySun;
         mm.dayambientColor = S.DayAmbient;
         mm.daysideWalk = S.DaySidewalk;
-        mm.nightCameraColorBG = S.NightCameraBackground;
+        mm.nightCameraColorBG = NightCameraBackground;
         mm.nightDirectionLight = S.NightSun;
         mm.nightambientColor = S.NightAmbient;
-        mm.nightsideWalk = S.NightSidewalk;
+        mm.nightsideWalk = NightSidewalk;
     }
 
     static (Material Floor, Material Sidewalk) BuildLighting(Scene scene, bool night, ModeManager mm)
     {
         var rs = RenderSettings.For(scene);
         rs.AmbientColor = night ? S.NightAmbient : S.DayAmbient;
-        rs.FogColor = night ? S.NightCameraBackground : S.DayFog;
+        rs.FogColor = night ? NightCameraBackground : S.DayFog;
         rs.FogDensity = S.FogDensity;
 
         var sunObject = scene.CreateObject("Directional Light");
         sunObject.Transform.LocalEulerAngles = S.SunEuler;
         var sun = sunObject.AddComponent<Light>();
         sun.Kind = LightKind.Directional;
-        sun.Intensity = S.SunIntensity;
+        sun.Intensity = SunIntensity;
         sun.Color = night ? S.NightSun : S.DaySun;
         // The moon is too dim for shadows worth their cost; the street lamps light the night.
         sun.Shadows = !night;
@@ -56,15 +78,15 @@ public static class PlayWorld
 
         var textures = new TextureAsset[]
         {
-            GameplayArt.Asphalt(S.FloorTextureSeed1, S.FloorTone1),
-            GameplayArt.Asphalt(S.FloorTextureSeed2, S.FloorTone2),
-            GameplayArt.Asphalt(S.FloorTextureSeed3, S.FloorTone3),
+            GameplayArt.Asphalt(FloorTextureSeed1, FloorTone1),
+            GameplayArt.Asphalt(FloorTextureSeed2, FloorTone2),
+            GameplayArt.Asphalt(FloorTextureSeed3, FloorTone3),
         };
-        foreach (var t in textures) t.Tiling = S.GroundTiling;
+        foreach (var t in textures) t.Tiling = GroundTiling;
         (mm.floortexture1, mm.floortexture2, mm.floortexture3) = (textures[0], textures[1], textures[2]);
         // One floor material for the lot's surface and the ground round it: the mode set-up swaps its texture.
         var floor = new Material("Floor") { Color = Color.White, MainTexture = textures[0] };
-        var sidewalk = new Material("Sidewalk") { Color = night ? S.NightSidewalk : S.DaySidewalk };
+        var sidewalk = new Material("Sidewalk") { Color = night ? NightSidewalk : S.DaySidewalk };
         mm.sideWalkMAterial = sidewalk;
         return (floor, sidewalk);
     }
@@ -92,9 +114,9 @@ public static class PlayWorld
         var centre = CourseGeometry.World(shown.Bounds.Centre);
         var size = shown.Bounds.Size;
         float reach = size.Y * 0.5f + CourseSettings.SidewalkWidth + CourseSettings.Apron;
-        mm.floor = Floor(scene, floor, "Floor", centre + new Vector3(0f, -S.GroundDepth, 0f), new Vector3(S.GroundSize, 0f, S.GroundSize));
-        mm.floor2 = Floor(scene, floor, "Floor Lot", centre + new Vector3(0f, S.LotSurfaceHeight, 0f), new Vector3(size.X, 0f, size.Y));
-        mm.floor3 = Floor(scene, floor, "Floor Street", centre + new Vector3(0f, -S.GroundDepth * 0.5f, -reach - S.StreetWidth / 2), new Vector3(S.GroundSize, 0f, S.StreetWidth));
+        mm.floor = Floor(scene, floor, "Floor", centre + new Vector3(0f, -GroundDepth, 0f), new Vector3(GroundSize, 0f, GroundSize));
+        mm.floor2 = Floor(scene, floor, "Floor Lot", centre + new Vector3(0f, LotSurfaceHeight, 0f), new Vector3(size.X, 0f, size.Y));
+        mm.floor3 = Floor(scene, floor, "Floor Street", centre + new Vector3(0f, -GroundDepth * 0.5f, -reach - StreetWidth / 2), new Vector3(GroundSize, 0f, StreetWidth));
     }
 
     static MeshRenderer Floor(Scene scene, Material material, string name, Vector3 at, Vector3 size)
@@ -111,14 +133,14 @@ public static class PlayWorld
 
     static void BuildBackdrop(Scene scene, bool night, CourseData shown, ModeManager mm)
     {
-        var skyline = ProceduralTextures.Skyline(seed: S.BackdropSeed);
+        var skyline = ProceduralTextures.Skyline(seed: BackdropSeed);
         var centre = CourseGeometry.World(shown.Bounds.Centre);
         var size = shown.Bounds.Size;
-        float radius = MathF.Max(size.X, size.Y) * 0.5f + S.BackdropMargin;
-        var backdrop = new SpriteRenderer[S.BackdropCount];
-        for (int i = 0; i < S.BackdropCount; i++)
+        float radius = MathF.Max(size.X, size.Y) * 0.5f + BackdropMargin;
+        var backdrop = new SpriteRenderer[BackdropCount];
+        for (int i = 0; i < BackdropCount; i++)
         {
-            float a = i * MathF.Tau / S.BackdropCount;
+            float a = i * MathF.Tau / BackdropCount;
             var go = scene.CreateObject("City " + (i + 1));
             var at = centre + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius;
             go.Transform.LocalPosition = at;
@@ -126,8 +148,8 @@ public static class PlayWorld
             go.Transform.LocalRotation = SceneMath.LookRotation(at - centre);
             var s = go.AddComponent<SpriteRenderer>();
             s.Sprite = skyline;
-            s.Size = S.BackdropSize;
-            s.Color = night ? S.NightBackdrop : S.DayBackdrop;
+            s.Size = BackdropSize;
+            s.Color = night ? NightBackdrop : DayBackdrop;
             backdrop[i] = s;
         }
         mm.citySprite = backdrop;
