@@ -4,6 +4,7 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using S = Kerbside.Game.Content.Showroom.ShowroomSettings;
+using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Content.Showroom;
 
