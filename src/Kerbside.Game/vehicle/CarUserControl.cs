@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
@@ -64,7 +65,7 @@ public sealed class CarUserControl : Component, IDriver
         if (m_Car == null) return;
         // A gear press is kept until a step takes it: a frame may run no step, or several.
         if (PlayBindings.TakePress(Host, PlayAction.Gear)) ShiftGear();
-        if (!Digitialinput) h = Host.Input.GetAxis("Horizontal");
+        if (!Digitialinput) h = Host.Input.GetAxis(InputState.SteeringAxis);
 
         var body = m_Car.m_Rigidbody;
         if (canMove) v = gear;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Audio;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
@@ -105,7 +106,7 @@ sealed class ShowroomController : Component
 
     protected override void OnUpdate()
     {
-        float axis = Host.Input.GetAxis("Horizontal");
+        float axis = Host.Input.GetAxis(InputState.SteeringAxis);
         int steer = (int)MathF.Round(axis * 100f);
         if (steer != _shownSteer && SteerLabel != null)
         {
