@@ -156,6 +156,7 @@ public sealed partial class GameplayScene
             (_enoughCoins, _coinsOk), (_changeCarPanel, _carClose), (_orientationPanel, _layoutClose),
             (_pausePanel, _resume), (_passedPanel, _next), (_passedPanel, _home), (_failedPanel, _reviveCoins), (_failedPanel, _failRestart),
         ];
+        _keys.Restart = [_failRestart, _passRestart, _pauseRestart];
         _keys.LayoutPanel = _orientationPanel;
         _keys.LayoutButtons = _layoutButtons;
 
