@@ -42,6 +42,15 @@ public static class PlayBindings
     public static readonly string[] Captions =
         ["Accelerate", "Brake", "Steer left", "Steer right", "Gear", "Engine", "Camera", "Left indicator", "Right indicator", "Hazard lights", "Pause"];
 
+    /// <summary>What each row's keys do, in the words of the README's key list (rows with the same words go together).</summary>
+    public static readonly string[] Help =
+    [
+        "drive", "brake", "steer left", "steer right", "shifts between drive and reverse", "the engine", "the camera view",
+        "the left indicator", "the right indicator", "the hazard lights", "pauses and resumes (and closes a chooser)",
+        "presses the shown panel's main button", "presses the shown panel's restart button",
+        "pick a control layout in the chooser", "pick a control layout in the chooser", "pick a control layout in the chooser",
+    ];
+
     public static ReadOnlySpan<InputBinding> DefaultsOf(PlayAction action) => Defaults[(int)action];
 
     /// <summary>The host's table, installed from the store on first use.</summary>

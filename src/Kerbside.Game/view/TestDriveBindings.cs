@@ -18,6 +18,14 @@ public static class TestDriveBindings
         Key.Q, Key.E, Key.L, Key.O,
     ];
 
+    /// <summary>What each row's key does, in the words of the README's key list (rows with the same words go together).</summary>
+    public static readonly string[] Help =
+    [
+        "drives", "holds the brake", "steer", "steer", "releases the brakes",
+        "swap the car", "swap the car", "swap the car", "swap the car",
+        "indicators", "indicators", "lights", "doors",
+    ];
+
     /// <summary>The key of one row.</summary>
     public static Key KeyOf(TestDriveAction action) => Defaults[(int)action];
 
