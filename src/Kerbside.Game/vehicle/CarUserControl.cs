@@ -13,6 +13,7 @@ namespace Kerbside.Game.Vehicle;
 /// The driver input: the pedals, steering, gear selector, brake lights and zoom of the gameplay screen.
 /// Each physics step it feeds the drive model on the same object, twice with the same inputs.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "HandBreak() and handBreak are the game's established names")]
 public sealed class CarUserControl : Component, IDriver
 {
     public GameObject? CIVICBreakLights, TESLABreakLights, TRUCKBreakLights, PRADOBreakLights;

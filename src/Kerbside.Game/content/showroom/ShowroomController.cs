@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Engine.Input;
 using Kerbside.Engine.Audio;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
