@@ -49,7 +49,7 @@ public static class Program
             made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
             RegisterScenes(made);
             Kerbside.Game.Editor.EditorSession.UseDataFolder(made, folder);
-            if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes);
+            if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes, inBackground: !o.Steady);
             hostReady = SinceStart();
             return made;
         }

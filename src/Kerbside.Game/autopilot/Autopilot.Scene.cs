@@ -65,7 +65,7 @@ public sealed partial class Autopilot
     {
         get
         {
-            if (Driver == null || _frame == null) return Vector2.Zero;
+            if (Driver == null || _course == null) return Vector2.Zero;
             var p = Vector3.Transform(Driver.Transform.Position, _fromWorld);
             return new Vector2(p.X, p.Z);
         }
