@@ -68,3 +68,44 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(Palette.Kinds.Length + 1, t.Scene.Find("Things")!.Transform.ChildCount);
     }
 }
+
+public sealed class EditorPadTests
+{
+    /// <summary>A pad as the backend reports it each frame.</summary>
+    sealed class Pad : Kerbside.Engine.Input.IInputSource
+    {
+        public float X;
+        public bool South, RightBumper;
+
+        public void Poll(Kerbside.Engine.Input.InputState state)
+        {
+            state.SetGamepadConnected(true);
+            state.SetGamepadAxis(Kerbside.Engine.Input.GamepadAxis.LeftX, X);
+            state.SetButton(Kerbside.Engine.Input.GamepadButton.South, South);
+            state.SetButton(Kerbside.Engine.Input.GamepadButton.RightBumper, RightBumper);
+        }
+    }
+
+    [Fact]
+    public void APad_MovesTheCursor_AndPlacesTheKindInHand_ThenTurnsIt()
+    {
+        using var t = new TestHost(EditorScene.Index);
+        var pad = new Pad { X = 1f };
+        t.Host.InputSource = pad;
+        var session = EditorSession.For(t.Host);
+        var editor = session.EnsureEditor();
+        var controls = t.Scene.Find("EditorView")!.GetComponent<EditorControls>()!;
+        t.Frames(30);
+        pad.X = 0f;
+        controls.Arm(PaletteKind.Barrier);
+        pad.South = true;
+        t.Frames(1);
+        pad.South = false;
+        t.Frames(1);
+        var placed = Assert.Single(editor.Document.Obstacles);
+        Assert.True(placed.Position.X > session.ViewCentre.X + 2f, $"placed at {placed.Position}");
+        pad.RightBumper = true;
+        t.Frames(1);
+        Assert.Equal(-Game.Editor.EditorSettings.RotateStep, editor.Document.Obstacles[0].Rotation);
+    }
+}
