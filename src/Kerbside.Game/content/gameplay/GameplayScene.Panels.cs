@@ -153,6 +153,7 @@ public sealed partial class GameplayScene
         // Next and home share the place: a mode's last level offers home instead of next.
         _next = Button(c, "Nextbutton", S.NextCaption, S.ButtonGreen, Bottom, new Vector2(S.PassedNextX, S.PassedRowY), S.PassedNextSize, S.HeadingFont);
         _home = Button(c, "homebutton", S.HomeCaption, S.ButtonGreen, Bottom, new Vector2(S.PassedNextX, S.PassedRowY), S.PassedNextSize, S.HeadingFont);
+        PassedGradeLine.Build(_scene, c, _lm, _shown);
         Menu.RankStrip.Build(_scene, _passedPanel.Transform);
         _passedPanel.SetActive(false);
     }

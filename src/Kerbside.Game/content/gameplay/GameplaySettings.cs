@@ -147,7 +147,8 @@ public static class GameplaySettings
     public const float TrialCarButtonY = 220f;
     public static readonly Vector2 PracticeButtonSize = new(330f, 90f);
     public static readonly Vector2 MirrorSize = new(480f, 150f);
-    public static readonly Vector2 CardSize = new(1100f, 900f);
+    /// <summary>The level-passed card; tall enough for the grade line between the rewards and the offers.</summary>
+    public static readonly Vector2 CardSize = new(1100f, 970f);
     public static readonly Vector2 FailedCardSize = new(1100f, 600f);
     /// <summary>The failure card of a mode without revives: the revive row's band is left out.</summary>
     public static readonly Vector2 FailedCardNoReviveSize = new(1100f, 420f);
@@ -186,6 +187,11 @@ public static class GameplaySettings
     public const float OfferRowX = 230f, OfferRowY = 190f;
     public const float PassedRowY = 50f, PassedRestartX = -390f, PassedGarageX = -130f, PassedNextX = 260f;
     public static readonly Vector2 PassedSmallButton = new(250f, 100f), PassedNextSize = new(480f, 100f);
+    // The grade line under the rewards: the figures end where the best begins, a little right of the middle.
+    public const float GradeLineY = -594f, GradeFont = SmallFont;
+    public static readonly Vector2 GradeLineSize = new(1060f, 48f), GradeFiguresBox = new(810f, 48f), GradeBestBox = new(230f, 48f);
+    public const float GradeJoin = 290f, GradeGap = 20f;
+    public static readonly Color GradeFiguresColor = new(1f, 1f, 1f, 0.92f), GradeBestColor = new(0.72f, 0.76f, 0.84f);
     public const float PauseHeadingY = -30f, PauseColumnsY = -160f, PauseColumnInset = 80f, PauseColumnHeight = 640f, PauseButtonGap = 22f;
     public const float SwitchInset = 120f;
     public static readonly Vector2 SwitchSize = new(220f, 100f);

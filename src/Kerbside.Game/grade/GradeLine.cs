@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Numerics;
+using Kerbside.Engine.Rendering;
+using Kerbside.Engine.Scenes;
+using Kerbside.Engine.Tweening;
+using Kerbside.Engine.UI;
+
+namespace Kerbside.Game.Grade;
+
+/// <summary>
+/// The grade line of the level-passed panel: the clear's figures ("Centred 12 cm · Straight 2° · 1 shunt ·
+/// Grade 86") and beside them the level's best, or "New best!", which jumps once the panel is up.
+/// </summary>
+public sealed class GradeLine : Component
+{
+    public const string NewBestCaption = "New best!";
+    const string Separator = " · ";
+
+    /// <summary>The clear's figures.</summary>
+    public Label? Figures;
+    /// <summary>The level's best, or the new-best cheer.</summary>
+    public Label? Best;
+    public Color BestColor = Color.White, NewBestColor = Color.White;
+    /// <summary>The cheer waits this long after the panel shows (while it pops up), then jumps for <see cref="CheerTime"/>.</summary>
+    public float CheerDelay = 0.4f, CheerTime = 0.9f;
+    public Vector3 CheerPunch = new(0.35f, 0.35f, 0f);
+    public int CheerVibrato = 4;
+
+    bool _newBest;
+    Tween _cheer;
+
+    /// <summary>True when the line shows a new best.</summary>
+    public bool ShowsNewBest => _newBest;
+
+    /// <summary>The figures of a clear, as the line shows them.</summary>
+    public static string FiguresOf(in GradedClear clear)
+    {
+        var m = clear.Measure;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Centred {m.OffsetCm} cm{Separator}Straight {m.AngleDegrees}°{Separator}{m.Shunts} {(m.Shunts == 1 ? "shunt" : "shunts")}{Separator}Grade {clear.Grade}");
+    }
+
+    /// <summary>What stands beside the figures: the cheer, the level's best, or nothing (practice keeps no bests).</summary>
+    public static string BestOf(in GradedClear clear) =>
+        clear.NewBest ? NewBestCaption : clear.Best is { } best ? string.Create(CultureInfo.InvariantCulture, $"Best {best.Grade}") : "";
+
+    public void Show(in GradedClear clear)
+    {
+        _newBest = clear.NewBest;
+        Figures?.Text = FiguresOf(clear);
+        if (Best != null)
+        {
+            Best.Text = BestOf(clear);
+            Best.Color = _newBest ? NewBestColor : BestColor;
+        }
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>No grade for this clear: the line stays off the panel.</summary>
+    public void Hide()
+    {
+        _newBest = false;
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_newBest || Best == null) return;
+        _cheer.Kill(complete: true);
+        Best.Transform.LocalScale = Vector3.One;
+        _cheer = Host.Tweens.PunchScale(Best.Transform, CheerPunch, CheerTime, CheerVibrato).SetDelay(CheerDelay).SetLink(this);
+    }
+
+    protected override void OnDisable() => _cheer.Kill(complete: true);
+}
