@@ -58,7 +58,7 @@ public static class ParkingGrade
 
     /// <summary>
     /// How <paramref name="car"/> (the body of its enabled solid boxes) stands in <paramref name="spot"/>; the
-    /// shunts and seconds are the attempt's. <paramref name="boxes"/> is a list to reuse for the car's boxes.
+    /// shunts and seconds (kept to hundredths) are the attempt's. <paramref name="boxes"/> is a list to reuse for the car's boxes.
     /// </summary>
     public static ParkingMeasure Measure(ParkingSpot spot, Rigidbody car, int shunts, int freeShunts, float seconds, List<BoxCollider>? boxes = null)
     {
@@ -103,7 +103,8 @@ public static class ParkingGrade
             Shunts: shunts,
             FreeShunts: freeShunts,
             SpareWidthCm: Math.Max(0, Centimetres(spot.Size.X - carWidth)),
-            Seconds: seconds);
+            // Hundredths, as the bests keep them, so a saved best and a fresh clear compare alike.
+            Seconds: float.IsFinite(seconds) ? MathF.Round(seconds, 2) : 0f);
     }
 
     static int Centimetres(float metres) => float.IsFinite(metres) ? (int)MathF.Round(metres * 100f, MidpointRounding.AwayFromZero) : 0;

@@ -10,5 +10,5 @@ namespace Kerbside.Game.Grade;
 /// <param name="Shunts">Changes between driving forwards and backwards over the attempt.</param>
 /// <param name="FreeShunts">Changes the course's own way into the bay needs (a reverse-in bay needs one); they cost nothing.</param>
 /// <param name="SpareWidthCm">The bay's width less the car body's: the room it has to be off centre in.</param>
-/// <param name="Seconds">Driving time from the hand-over to the clear.</param>
+/// <param name="Seconds">Driving time from the hand-over to the clear, to hundredths.</param>
 public readonly record struct ParkingMeasure(int OffsetCm, int AngleDegrees, int Shunts, int FreeShunts, int SpareWidthCm, float Seconds);
