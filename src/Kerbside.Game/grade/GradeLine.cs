@@ -9,7 +9,8 @@ namespace Kerbside.Game.Grade;
 
 /// <summary>
 /// The grade line of the level-passed panel: the clear's figures ("Centred 12 cm · Straight 2° · 1 shunt ·
-/// Grade 86") and beside them the level's best, or "New best!", which jumps once the panel is up.
+/// Grade 86") and beside them the level's best, or "New best!", which jumps once the panel is up. The pair
+/// stands centred on the line, however long the figures.
 /// </summary>
 public sealed class GradeLine : Component
 {
@@ -26,8 +27,13 @@ public sealed class GradeLine : Component
     public Vector3 CheerPunch = new(0.35f, 0.35f, 0f);
     public int CheerVibrato = 4;
 
+    /// <summary>Room between the figures and the best.</summary>
+    public float Gap = 20f;
+
     bool _newBest;
     Tween _cheer;
+    // The widest each box may grow: the sizes the builder gave them.
+    float _figuresRoom = -1f, _bestRoom;
 
     /// <summary>True when the line shows a new best.</summary>
     public bool ShowsNewBest => _newBest;
@@ -53,7 +59,24 @@ public sealed class GradeLine : Component
             Best.Text = BestOf(clear);
             Best.Color = _newBest ? NewBestColor : BestColor;
         }
+        Centre();
         GameObject.SetActive(true);
+    }
+
+    /// <summary>Each box as wide as its text, the pair side by side and centred on the line.</summary>
+    void Centre()
+    {
+        if (Figures == null || Best == null || Figures.Transform is not RectTransform figures || Best.Transform is not RectTransform best) return;
+        if (_figuresRoom < 0f) (_figuresRoom, _bestRoom) = (figures.SizeDelta.X, best.SizeDelta.X);
+        var fonts = GameObject.Scene.Host.UI.Fonts;
+        float f = MathF.Min(_figuresRoom, fonts.Measure(Figures.Text, Figures.FontSize).X + 2f);
+        float b = Best.Text.Length == 0 ? 0f : MathF.Min(_bestRoom, fonts.Measure(Best.Text, Best.FontSize).X + 2f);
+        float gap = b > 0f ? Gap : 0f;
+        float left = -(f + gap + b) / 2;
+        figures.SizeDelta = new Vector2(f, figures.SizeDelta.Y);
+        figures.AnchoredPosition = new Vector2(left + f / 2, figures.AnchoredPosition.Y);
+        best.SizeDelta = new Vector2(b, best.SizeDelta.Y);
+        best.AnchoredPosition = new Vector2(left + f + gap + b / 2, best.AnchoredPosition.Y);
     }
 
     /// <summary>No grade for this clear: the line stays off the panel.</summary>

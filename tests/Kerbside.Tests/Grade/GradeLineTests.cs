@@ -29,6 +29,45 @@ public class GradeLineTests
     }
 
     [Theory]
+    [InlineData(0, 0, 0, 100, true)]
+    [InlineData(140, 45, 12, 0, false)]
+    [InlineData(3, 1, 0, 100, null)] // practice: no best beside the figures
+    public void Figures_AndBest_StandSideBySide_CentredOnTheLine(int offset, int angle, int shunts, int grade, bool? newBest)
+    {
+        GradeLine line = null!;
+        using var t = new TestHost(s => line = NewLine(s, s.CreateUIObject("Panel")));
+        var clear = Clear(offset, angle, shunts, grade, newBest is null ? null : new BestClear(90, 20f), newBest ?? false);
+        line.Show(clear);
+        var figures = (RectTransform)line.Figures!.Transform;
+        var best = (RectTransform)line.Best!.Transform;
+        float left = figures.AnchoredPosition.X - figures.SizeDelta.X / 2, join = figures.AnchoredPosition.X + figures.SizeDelta.X / 2;
+        float right = best.AnchoredPosition.X + best.SizeDelta.X / 2;
+        var fonts = t.Host.UI.Fonts;
+        Assert.True(figures.SizeDelta.X >= fonts.Measure(GradeLine.FiguresOf(clear), line.Figures.FontSize).X);
+        if (newBest is null)
+        {
+            Assert.Equal(0f, best.SizeDelta.X);
+            Assert.Equal(-left, join, 0.01f);
+            return;
+        }
+        Assert.True(best.SizeDelta.X >= fonts.Measure(GradeLine.BestOf(clear), line.Best.FontSize).X);
+        Assert.Equal(line.Gap, best.AnchoredPosition.X - best.SizeDelta.X / 2 - join, 0.01f);
+        Assert.Equal(-left, right, 0.01f);
+    }
+
+    static GradeLine NewLine(Scene s, GameObject panel)
+    {
+        UIFactory.Canvas(s);
+        var row = s.CreateUIObject("GradeLine", panel.Transform);
+        var line = row.AddComponent<GradeLine>();
+        line.Figures = s.CreateUIObject("Figures", row.Transform).AddComponent<Label>();
+        line.Best = s.CreateUIObject("Best", row.Transform).AddComponent<Label>();
+        UIFactory.Place(line.Figures.GameObject, new Vector2(0.5f), new Vector2(-300f, 0f), new Vector2(1400f, 48f));
+        UIFactory.Place(line.Best.GameObject, new Vector2(0.5f), new Vector2(450f, 0f), new Vector2(200f, 48f));
+        return line;
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void NewBest_JumpsOnceThePanelIsUp_AndSettles(bool newBest)

@@ -19,10 +19,12 @@ public static class PassedGradeLine
         ArgumentNullException.ThrowIfNull(course);
         var row = Group(scene, card, "GradeLine", Top, new Vector2(0f, S.GradeLineY), S.GradeLineSize);
         var line = row.AddComponent<GradeLine>();
-        float figuresX = S.GradeJoin - S.GradeGap / 2 - S.GradeFiguresBox.X / 2;
-        float bestX = S.GradeJoin + S.GradeGap / 2 + S.GradeBestBox.X / 2;
+        // The boxes at their widest; the line narrows them to their texts and centres the pair.
+        float figuresX = (S.GradeBestBox.X + S.GradeGap) / -2;
+        float bestX = (S.GradeFiguresBox.X + S.GradeGap) / 2;
         line.Figures = Text(scene, row.Transform, "GradeFigures", "", S.GradeFont, Centre, new Vector2(figuresX, 0f), S.GradeFiguresBox, S.GradeFiguresColor, TextAnchor.MiddleRight);
         line.Best = Text(scene, row.Transform, "GradeBest", "", S.GradeFont, Centre, new Vector2(bestX, 0f), S.GradeBestBox, S.GradeBestColor, TextAnchor.MiddleLeft);
+        line.Gap = S.GradeGap;
         line.BestColor = S.GradeBestColor;
         line.NewBestColor = S.Gold;
         line.CheerDelay = S.PopUpTime;
