@@ -24,7 +24,7 @@ public sealed class GradeLine : Component
     public Color BestColor = Color.White, NewBestColor = Color.White;
     /// <summary>The cheer waits this long after the panel shows (while it pops up), then jumps for <see cref="CheerTime"/>.</summary>
     public float CheerDelay = 0.4f, CheerTime = 0.9f;
-    public Vector3 CheerPunch = new(0.35f, 0.35f, 0f);
+    public Vector3 CheerPunch = new(0.3f, 0.3f, 0f);
     public int CheerVibrato = 4;
 
     /// <summary>Room between the figures and the best.</summary>

@@ -189,8 +189,8 @@ public static class GameplaySettings
     public static readonly Vector2 PassedSmallButton = new(250f, 100f), PassedNextSize = new(480f, 100f);
     // The grade line under the rewards: the figures and the best side by side, at most this wide each.
     public const float GradeLineY = -594f, GradeFont = SmallFont;
-    public static readonly Vector2 GradeLineSize = new(1064f, 48f), GradeFiguresBox = new(850f, 48f), GradeBestBox = new(190f, 48f);
-    public const float GradeGap = 24f;
+    public static readonly Vector2 GradeLineSize = new(1064f, 48f), GradeFiguresBox = new(842f, 48f), GradeBestBox = new(190f, 48f);
+    public const float GradeGap = 32f;
     public static readonly Color GradeFiguresColor = new(1f, 1f, 1f, 0.92f), GradeBestColor = new(0.72f, 0.76f, 0.84f);
     public const float PauseHeadingY = -30f, PauseColumnsY = -160f, PauseColumnInset = 80f, PauseColumnHeight = 640f, PauseButtonGap = 22f;
     public const float SwitchInset = 120f;
