@@ -25,6 +25,7 @@ public class ParkingGradeTests
     [InlineData(0, 0, 1, 1, Spare, 100)] // the one a reverse-in bay needs is free
     [InlineData(0, 0, 3, 1, Spare, 90)]
     [InlineData(0, 0, 0, 2, Spare, 100)] // fewer than the course's own cost nothing and earn nothing
+    [InlineData(0, 0, 1, -3, Spare, 95)] // a bad free count is none
     [InlineData(0, 0, 40, 0, Spare, 0)] // clamped at 0
     [InlineData(27, 8, 30, 0, Spare, 0)]
     [InlineData(15, 0, 0, 0, 10, 75)] // a snug bay still grades over 10 cm past full marks
@@ -62,6 +63,7 @@ public class ParkingGradeTests
     [InlineData(0, new float[] { 2f, 50, -1f, 10, 0f, 20, 2f, 30 })] // 20 cm back on a rebound: not a shunt
     [InlineData(0, new float[] { 2f, 50, -3f, 1, 3f, 1, -3f, 1, 3f, 1, -3f, 1 })] // rocking on the springs
     [InlineData(1, new float[] { 2f, 50, -1f, 14, 0f, 100, -1f, 2 })] // a stop part-way does not break the run
+    [InlineData(1, new float[] { 2f, 50, float.NaN, 10, -1f, 40, float.PositiveInfinity, 5 })] // bad speeds count for nothing
     public void ShuntCount_CountsChangesOfActualMotion(int expected, float[] runs)
     {
         var count = new ShuntCount();
