@@ -41,7 +41,9 @@ public static class Program
         double hostReady = 0;
         GameHost MakeHost()
         {
-            var made = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
+            var prefs = OpenPrefs(folder, log);
+            // A second copy on the same folder writes nothing there, replays included.
+            var made = new GameHost(new KeyValueStore(prefs, log), log) { Seed = o.Seed, DataFolder = prefs.Access == PrefsAccess.Writable ? folder : null };
             made.Analytics = new Kerbside.Engine.Analytics.AnalyticsLog(log, folder);
             var ads = o.Ads ?? new Kerbside.Engine.Ads.AdSettings();
             if (!ads.HasSeed) ads.Seed = o.Seed;
@@ -112,10 +114,10 @@ public static class Program
         : GameScenes.Menu;
 
     /// <summary>The data folder of this run: the log goes there and the store is read from and written to prefs.json in it.</summary>
-    static KeyValueStore OpenStore(string folder, DebugLog log)
+    static PrefsFile OpenPrefs(string folder, DebugLog log)
     {
         log.OpenFile(folder);
-        return new KeyValueStore(new PrefsFile(folder, log), log);
+        return new PrefsFile(folder, log);
     }
 
     static void RunHeadless(GameHost host, int? frames, FrameStats? stats, StopSignals stop)
