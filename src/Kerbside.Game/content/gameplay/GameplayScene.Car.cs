@@ -23,6 +23,7 @@ public sealed partial class GameplayScene
         _car = CarFactory.BuildPlayer(_scene, pos, yaw, _startCar);
         _car.Root.AddComponent<CollisionDetection>();
         _car.Root.AddComponent<CarTrail>();
+        Replay.ReplayPlaySetup.Attach(_scene, _car, _shown, _mode == Numbering.ModePractice ? 0 : _level, S.Paints, static () => Autopilot.ShowMe.instance is { Showing: >= 0 });
     }
 
     void BuildCarSetUp()
