@@ -36,7 +36,9 @@ public sealed class ReplayCar : Component
         float t = (float)(frame - a);
         ref readonly var fa = ref recording.Frame(a);
         ref readonly var fb = ref recording.Frame(b);
-        Transform.SetPositionAndRotation(Vector3.Lerp(fa.Position, fb.Position, t), Quaternion.Slerp(fa.Rotation, fb.Rotation, t));
+        // On a frame itself the recorded numbers are shown as they are.
+        if (t == 0f) Transform.SetPositionAndRotation(fa.Position, fa.Rotation);
+        else Transform.SetPositionAndRotation(Vector3.Lerp(fa.Position, fb.Position, t), Quaternion.Slerp(fa.Rotation, fb.Rotation, t));
         for (int i = 0; i < 4; i++)
         {
             var hub = hubs[i];
