@@ -68,7 +68,7 @@ public static class Program
         {
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
-            host.Scenes.LoadNow(FirstScene(host, o));
+            LoadFirstScene(host, o);
             if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys, o.KeysText);
             RunHeadless(host, o.Frames, stats, stop);
         }
@@ -85,7 +85,7 @@ public static class Program
             host.Screen.Report(o.Width, o.Height, o.FullScreen);
             // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
             if (host.Audio.Output != null) GameSounds.WarmUp();
-            host.Scenes.LoadNow(FirstScene(host, o));
+            LoadFirstScene(host, o);
             double sceneReady = SinceStart();
             if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys, o.KeysText);
             window.Run(o.Frames, o.Screenshot, stats, stop, o.Steady);
@@ -101,10 +101,17 @@ public static class Program
 
     /// <summary>The first scene's index, without preparing an attempt (for the start-up warm-up).</summary>
     static int FirstSceneIndex(LaunchOptions o) =>
-        o.Level != null || o.Practice ? GameScenes.Gameplay
+        o.Replay != null ? GameScenes.Replay
+        : o.Level != null || o.Practice ? GameScenes.Gameplay
         : o.Drive ? GameScenes.TestDrive
         : o.Lineup ? GameScenes.CarLineup
         : GameScenes.Menu;
+
+    static void LoadFirstScene(GameHost host, LaunchOptions o)
+    {
+        if (o.Replay is { } file) host.Scenes.LoadNow(GameScenes.Replay, new Kerbside.Game.Replay.ReplayRequest { File = Path.GetFullPath(file) });
+        else host.Scenes.LoadNow(FirstScene(host, o));
+    }
 
     static int FirstScene(GameHost host, LaunchOptions o) =>
         o.Level is int level ? GameScenes.PrepareLevel(host, level)
