@@ -24,16 +24,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Whatever the backend keeps for this renderer (culling bounds, merged batches).</summary>
     internal object? BackendData { get; set; }
 
-    /// <summary>Puts <paramref name="map"/>'s material in place of each of the renderer's own (a see-through copy of a model, say).</summary>
-    public void MapMaterials(Func<Material, Material> map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        Material = map(Material);
-        for (int i = 0; i < _parts.Count; i++)
-            if (_parts[i].Material is { } m) _parts[i] = _parts[i] with { Material = map(m) };
-        PartsVersion++;
-    }
-
     public MeshRenderer Add(PrimitiveKind kind, Vector3 size, Vector3 offset = default, Material? material = null)
     {
         _parts.Add(new MeshPart(kind, size, offset, Quaternion.Identity, material));

@@ -38,13 +38,20 @@ public static class ReplayCamera
         Look(camera, car + offset, car);
     }
 
-    /// <summary>Straight down on a lot of <paramref name="size"/> (metres, X by Z) round <paramref name="centre"/>, all of it in view.</summary>
-    public static void TopDown(Transform camera, Vector3 centre, Vector2 size, float fieldOfView, float aspect)
+    /// <summary>
+    /// Straight down on a lot of <paramref name="size"/> (metres, X by Z) round <paramref name="centre"/>, all of it in
+    /// the band of the screen from <paramref name="clearBelow"/> to <paramref name="clearAbove"/> (fractions of its
+    /// height from the bottom), so the controls over the view hide none of it.
+    /// </summary>
+    public static void TopDown(Transform camera, Vector3 centre, Vector2 size, float fieldOfView, float aspect, float clearBelow = 0f, float clearAbove = 1f)
     {
-        float half = fieldOfView * 0.5f * MathF.PI / 180f;
-        float reachZ = size.Y * 0.5f + 4f, reachX = (size.X * 0.5f + 4f) / MathF.Max(0.1f, aspect);
-        float height = MathF.Max(reachZ, reachX) / MathF.Tan(half);
-        camera.Position = centre + Vector3.UnitY * height;
+        float tan = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+        float band = Math.Clamp(clearAbove - clearBelow, 0.2f, 1f);
+        float reachZ = (size.Y * 0.5f + 4f) / band, reachX = (size.X * 0.5f + 4f) / MathF.Max(0.1f, aspect);
+        float height = MathF.Max(reachZ, reachX) / tan;
+        // The band's middle is this far above the screen's, in halves of the screen: the camera stands that far south.
+        float lift = clearBelow + clearAbove - 1f;
+        camera.Position = centre + new Vector3(0f, height, lift * height * tan);
         // Looking down, north at the top of the screen.
         camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
     }

@@ -93,7 +93,10 @@ public sealed class ReplayRecorder : Component, IHitWatcher
         return false;
     }
 
-    protected override void OnPhysicsStep()
+    protected override void OnPhysicsStep() => RecordStep();
+
+    /// <summary>Records the state the coming physics step starts from (the benchmark times this alone).</summary>
+    internal void RecordStep()
     {
         if (_rec == null || car == null) return;
         // A cleared attempt ends at its clear; a failed one goes on recording, in case a revive carries it on.

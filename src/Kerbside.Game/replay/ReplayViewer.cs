@@ -31,6 +31,8 @@ public sealed class ReplayViewer : Component
     public Canvas? canvas;
     public Vector3 lotCentre;
     public Vector2 lotSize;
+    /// <summary>Canvas units at the foot and the head of the screen taken by the controls; the top-down view keeps the lot between.</summary>
+    public float controlsBelow, controlsAbove;
     public Slider? bar;
     public Label? timeText, speedText, viewText, playText;
     /// <summary>Leaves the viewer; set by the scene.</summary>
@@ -167,12 +169,23 @@ public sealed class ReplayViewer : Component
         if (view == null || car == null) return;
         var t = view.Transform;
         var at = car.Transform.Position;
+        // From high above the whole lot the haze would grey it out.
+        RenderSettings.For(GameObject.Scene).Fog = View != ReplayView.TopDown;
         switch (View)
         {
             case ReplayView.Chase: ReplayCamera.Chase(t, at, car.Transform.Rotation); break;
             case ReplayView.Orbit: ReplayCamera.Orbit(t, at, _yaw + YawBehind(car.Transform.Rotation), _pitch); break;
-            default: ReplayCamera.TopDown(t, lotCentre, lotSize, view.FieldOfView, Host.Screen.Width / (float)Math.Max(1, Host.Screen.Height)); break;
+            default: TopDown(t); break;
         }
+    }
+
+    void TopDown(Transform t)
+    {
+        int w = Host.Screen.Width, h = Math.Max(1, Host.Screen.Height);
+        // The controls' band is fixed on the canvas; on the screen it is a share of the height that depends on the window's shape.
+        float scale = canvas?.ScaleFactor(w, h) ?? 1f;
+        float below = Math.Clamp(controlsBelow * scale / h, 0f, 0.6f), above = Math.Clamp(1f - controlsAbove * scale / h, below + 0.2f, 1f);
+        ReplayCamera.TopDown(t, lotCentre, lotSize, view!.FieldOfView, w / (float)h, below, above);
     }
 
     // The orbit starts from behind the car.

@@ -22,6 +22,8 @@ public static class ReplayControlsPanel
         ArgumentNullException.ThrowIfNull(rec);
         var canvas = UIFactory.Canvas(scene, "ReplayUI");
         viewer.canvas = canvas;
+        viewer.controlsBelow = S.Margin + S.BarPanelSize.Y + S.HintGap + S.HintSize.Y;
+        viewer.controlsAbove = S.Margin + S.TitleSize.Y;
         var root = canvas.Transform;
 
         // The hits' labels, under everything else, placed over the scene by the viewer.

@@ -84,7 +84,10 @@ public static class ReplayScene
     static string Caption(Recording rec, ReplayRequest request)
     {
         string level = rec.Info.Level == 0 ? "Practice" : "Level " + Numbering.NumberInMode(rec.Info.Level, Numbering.ModeOfLevel(rec.Info.Level)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string which = rec.Info.Driver == Driver.ShowMe ? S.ShowMeCaption : request.File == null && request.Slot == ReplaySlot.Best ? S.BestCaption : S.LastCaption;
+        bool best = request.File == null ? request.Slot == ReplaySlot.Best : Path.GetFileName(request.File).EndsWith("-best" + ReplayStore.Extension, StringComparison.Ordinal);
+        string which = rec.Info.Driver == Driver.ShowMe ? S.ShowMeCaption
+            : rec.Info.End == AttemptEnd.Cleared ? (best ? S.BestCaption : S.ClearCaption)
+            : rec.Info.End == AttemptEnd.Failed ? S.FailedCaption : S.AttemptCaption;
         return S.Title + " · " + level + " · " + which;
     }
 
@@ -96,10 +99,10 @@ public static class ReplayScene
         light.Kind = LightKind.Directional;
         light.Color = night ? S.NightSun : S.DaySun;
         light.Shadows = !night;
-        if (!night) return;
         var rs = RenderSettings.For(scene);
-        rs.AmbientColor = S.NightAmbient;
-        rs.FogColor = S.NightSky;
+        rs.AmbientColor = night ? S.NightAmbient : S.DayAmbient;
+        rs.FogColor = night ? S.NightSky : S.DayFog;
+        rs.FogDensity = S.FogDensity;
     }
 
     /// <summary>The course's moving bodies in the recording's order, found by name and held still for the recording to move.</summary>

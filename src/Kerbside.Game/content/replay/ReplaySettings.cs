@@ -9,7 +9,8 @@ public static class ReplaySettings
 {
     public static readonly Color DaySky = G.DayCameraBackground, NightSky = new(0.04f, 0.06f, 0.14f);
     public static readonly Color DaySun = new(1.0f, 0.96f, 0.88f), NightSun = new(0.16f, 0.2f, 0.34f);
-    public static readonly Color NightAmbient = new(0.10f, 0.12f, 0.24f);
+    public static readonly Color NightAmbient = new(0.10f, 0.12f, 0.24f), DayAmbient = G.DayAmbient, DayFog = G.DayFog;
+    public const float FogDensity = G.FogDensity;
     public static readonly Vector3 SunEuler = new(-50f, 30f, 0f);
     public const float FieldOfView = 55f, FarClip = 800f;
 
@@ -37,7 +38,7 @@ public static class ReplaySettings
     public static readonly Vector2 MessageSize = new(1100f, 360f);
 
     public const string Title = "Replay";
-    public const string BestCaption = "best clear", LastCaption = "last attempt", ShowMeCaption = "Show me drive";
+    public const string BestCaption = "best clear", ClearCaption = "clear", FailedCaption = "failed attempt", AttemptCaption = "attempt", ShowMeCaption = "Show me drive";
     public const string PlayCaption = "Play", StepBackCaption = "← Frame", StepOnCaption = "Frame →";
     public const string SlowerCaption = "Slower", FasterCaption = "Faster", BackCaption = "Back";
     public const string Hint = "Space play · ←/→ step · ↑/↓ speed · C view · Esc back · drag to orbit";
