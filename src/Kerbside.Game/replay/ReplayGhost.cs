@@ -19,6 +19,9 @@ public sealed class ReplayGhost : Component
 
     protected override void OnUpdate() => Follow();
 
+    /// <summary>Switched off (the pause panel's switch), the ghost is hidden at once.</summary>
+    protected override void OnDisable() => car?.GameObject.SetActive(false);
+
     /// <summary>Puts the ghost where its drive was at the attempt's clock.</summary>
     public void Follow()
     {

@@ -125,16 +125,58 @@ public class RecordingTests
     }
 
     [Fact]
-    public void GhostSwitchedOff_NoGhostIsBuilt()
+    public void GhostSwitch_InThePausePanel_HidesAndShowsTheGhost_AndIsSaved()
     {
         using var dir = new TempFolder();
         using (var rig = new ReplayRig(dir.Path, 3))
         {
-            rig.Drive(100);
+            rig.Drive(300);
             rig.Recorder.Keep(AttemptEnd.Cleared);
         }
         using var off = new ReplayRig(dir.Path, 3, ghost: 0);
-        Assert.Null(off.Ghost);
+        off.Drive(300);
+        var look = off.Ghost!.car!.GameObject;
+        Assert.False(look.ActiveSelf);
+
+        var button = off.Host.ActiveScene!.Find("GhostButton")!.GetComponent<Kerbside.Engine.UI.Button>()!;
+        Kerbside.Game.Play.LevelManager.instance!.Pause();
+        off.Drive(2);
+        button.Click();
+        off.Drive(2);
+        Assert.True(look.ActiveSelf);
+        Assert.Equal(1, Kerbside.Game.Core.Keys.Replay.Ghost.Read(off.Host.Store));
+        button.Click();
+        Assert.False(look.ActiveSelf);
+        Assert.Equal(0, Kerbside.Game.Core.Keys.Replay.Ghost.Read(off.Host.Store));
+    }
+
+    [Fact]
+    public void WhyDidIFail_OnTheFailurePanel_OpensTheAttemptPausedBeforeItsLastHit()
+    {
+        using var dir = new TempFolder();
+        using var rig = new ReplayRig(dir.Path, 3);
+        var why = rig.Host.ActiveScene!.Find("WhyDidIFailButton")!;
+        rig.Drive(300);
+        Assert.False(why.ActiveSelf);
+        var level = Kerbside.Game.Play.LevelManager.instance!;
+        // Three counted hits on the first barrier of the course, as the car would report them.
+        var barrier = rig.Host.ActiveScene!.Objects.First(o => o.Name.StartsWith("Barrier ", StringComparison.Ordinal) && o.ActiveInHierarchy).GetComponent<BoxCollider>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            level.LevelFailed();
+            rig.Recorder.Counted(barrier, 1);
+            rig.Drive(200);
+        }
+        Assert.True(level.failed);
+        Assert.True(why.ActiveSelf);
+        int lastHit = rig.Recorder.Recording!.LastHit!.Value.Step;
+
+        why.GetComponent<Kerbside.Engine.UI.Button>()!.Click();
+        rig.Host.RunFrame(0.02f);
+        Assert.Equal(Kerbside.Game.Content.GameScenes.Replay, rig.Host.ActiveScene!.Index);
+        var p = rig.Host.ActiveScene!.Find("ReplayViewer")!.GetComponent<ReplayViewer>()!.playback!;
+        Assert.False(p.Playing);
+        Assert.Equal(lastHit - ReplayPlayback.BeforeHitSeconds / 0.02f, p.Frame, 3);
     }
 
     static List<T> Components<T>(GameObject root) where T : Component

@@ -43,6 +43,7 @@ public sealed partial class GameplayScene
         BuildChangeCarPanel();
         BuildEnoughCoins();
         BuildLoading();
+        Replay.ReplayPlayButtons.Build(_scene, _failedCard, _passedPanel.Transform, _pausePanel.Transform);
     }
 
     void BuildOutcomeCaptions()

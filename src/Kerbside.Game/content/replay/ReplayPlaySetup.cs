@@ -27,11 +27,11 @@ public static class ReplayPlaySetup
         recorder.info.Level = level;
         recorder.info.CourseHash = hash;
         recorder.info.Car = car.FittedIndex;
-        if (level > 0 && Keys.Replay.Ghost.Read(scene.Host.Store) == 1) AddGhost(scene, recorder, level, hash, paints);
+        if (level > 0) AddGhost(scene, recorder, level, hash, paints)?.Enabled = Keys.Replay.Ghost.Read(scene.Host.Store) == 1;
         return recorder;
     }
 
-    /// <summary>The ghost of the level's best clear, if there is one that plays on this course.</summary>
+    /// <summary>The ghost of the level's best clear, if there is one that plays on this course; built whether or not it is switched on.</summary>
     public static ReplayGhost? AddGhost(Scene scene, ReplayRecorder recorder, int level, ulong hash, Color[] paints)
     {
         var best = new ReplayStore(scene.Host.DataFolder, scene.Host.Log).Load(level, ReplaySlot.Best, hash);
