@@ -170,6 +170,7 @@ public sealed partial class MenuScene
         var coins = Slot(p, "GameAd2", BottomRight, S.GameAd2At, S.GameAdTileSize, S.LevelsAdFrom);
         FillButton(coins, "FreeCoins", S.FreeCoinsCaption, S.ButtonOrange, S.SmallFont).Clicked += _mm.WatchVideo;
         _anim.GameAd2 = coins;
+        Replay.ReplayListPanel.Build(_scene, p);
     }
 
     /// <summary>A level button and the lock that lies over it while the level is closed; returns the lock.</summary>
