@@ -83,7 +83,7 @@ public sealed partial class Autopilot : Component
         if (State is AutopilotState.GaveUp or AutopilotState.Parked || Driver == null || _course == null) return;
         _clock += Time.FixedDeltaTime;
         var level = _level;
-        if (level != null && level.resultsannounced)
+        if (level != null && level.IsOutcomeDecided)
         {
             // Cleared (the level holds the car) or failed: either way the drive is over.
             if (level.failed) GiveUp("the level failed");

@@ -1,5 +1,6 @@
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Content;
+
+using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Autopilot;
 
@@ -11,7 +12,7 @@ public static class AutopilotSwitch
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Loaded += scene =>
         {
-            if (scene.Index != GameScenes.Gameplay) return;
+            if (scene.Index != SceneIndex.Gameplay) return;
             var pilot = scene.CreateObject("Autopilot").AddComponent<Autopilot>();
             // In the window the plan is made beside the frame loop, so the picture never stalls.
             pilot.PlanInBackground = true;

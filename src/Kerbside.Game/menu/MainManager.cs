@@ -3,6 +3,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Anim;
+using Kerbside.Game.Ads;
 using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Menu;
@@ -73,6 +74,8 @@ public sealed partial class MainManager : Component
     {
         Time.TargetFrameRate = FrameRate;
         Live.Set(this);
+        RewardGrants.Register(GameObject.Scene, RewardOption.FreeCoins, GiveFreeCoins);
+        RewardGrants.Register(GameObject.Scene, RewardOption.UnlockNextLevel, UnlockNextLevel);
         SetCurrentCar();
         Setcoins();
         SetEnviorment();

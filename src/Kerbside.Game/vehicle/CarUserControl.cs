@@ -35,7 +35,7 @@ public sealed class CarUserControl : Component, IDriver
     public Vector3 bigvector = new(1.1f, 1.1f, 1.1f);
     public Vector3 normalvector = new(1f, 1f, 1f);
 
-    const float DriveGear = 1f;
+    const float ForwardGear = 1f;
     const float ReverseGear = -0.35f;
     const float DrivingMass = 1000f;
     const float HeldMass = 15000f;
@@ -48,7 +48,7 @@ public sealed class CarUserControl : Component, IDriver
         canDrive = true;
         m_Car = GetComponent<CarController>()!;
         if (m_Car == null) Host.Log.Error($"CarUserControl on {Name}: no CarController on the same object");
-        gear = DriveGear;
+        gear = ForwardGear;
         driveGear?.SetActive(true);
         reverseeGear?.SetActive(false);
         fovSlider?.Value = Keys.ZoomValue.Read(Host.Store);
@@ -109,8 +109,8 @@ public sealed class CarUserControl : Component, IDriver
     public void ShiftGear()
     {
         var body = m_Car?.m_Rigidbody;
-        bool toReverse = gear == DriveGear;
-        gear = toReverse ? ReverseGear : DriveGear;
+        bool toReverse = gear == ForwardGear;
+        gear = toReverse ? ReverseGear : ForwardGear;
         if (body != null) body.Drag = toReverse ? 3f : 0.1f;
         driveGear?.SetActive(!toReverse);
         reverseeGear?.SetActive(toReverse);

@@ -28,10 +28,13 @@ public sealed partial class GameplayScene
         float below = -(cardHeight - S.BottomRowY - S.MidButtonSize.Y / 2);
         var button = Button(_failedCard, "ShowMeButton", ShowMeSettings.ButtonCaption, S.ButtonPurple, Top, new Vector2(0f, (above + below) / 2), ShowMeButtonSize);
         button.GameObject.SetActive(false);
-        _scene.CreateObject("ShowMeOffer").AddComponent<ShowMeOffer>().button = button;
+        var offer = _scene.CreateObject("ShowMeOffer").AddComponent<ShowMeOffer>();
+        offer.button = button;
+        offer.level = _lm;
 
         var panel = Box(_canvas, "ShowMeLine", S.PanelColor, Top, ShowMeLineAt, ShowMeLineSize);
         var line = _scene.CreateObject("ShowMeLine").AddComponent<ShowMeLine>();
+        line.level = _lm;
         line.panel = panel.GameObject;
         line.text = Text(panel.Transform, "Text", ShowMeSettings.WatchLine, S.BodyFont, Left, new Vector2(40f, 0f), new Vector2(780f, 110f), S.Gold, Engine.UI.TextAnchor.MiddleLeft);
         line.tryButton = Button(panel.Transform, "TryItButton", ShowMeSettings.TryCaption, S.ButtonGreen, Right, TryItAt + new Vector2(-TryItSize.X / 2, 0f), TryItSize);

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kerbside.Game.Menu;
+namespace Kerbside.Game.Core;
 
 /// <summary>
 /// Decimal texts of small whole numbers, made once each, so labels that follow a figure every frame
