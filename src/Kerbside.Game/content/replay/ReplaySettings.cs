@@ -43,5 +43,5 @@ public static class ReplaySettings
     public const string SlowerCaption = "Slower", FasterCaption = "Faster", BackCaption = "Back";
     public const string Hint = "Space play · ←/→ step · ↑/↓ speed · C view · Esc back · drag to orbit";
     public const string Refused = "This replay cannot be shown.";
-    public const string RefusedDetail = "It is missing, damaged or made for another course; the debug log says which.";
+    public const string RefusedDetail = "It is missing, damaged, or for another course.";
 }
