@@ -259,5 +259,5 @@ public sealed class ReplayViewer : Component
     }
 
     string Format(int tenth) =>
-        (tenth / 10.0).ToString("0.0", CultureInfo.InvariantCulture) + " / " + (playback?.Duration ?? 0).ToString("0.0", CultureInfo.InvariantCulture) + " s";
+        (tenth / 10.0).ToString("0.0", CultureInfo.InvariantCulture) + " / " + (Math.Floor((playback?.Duration ?? 0) * 10) / 10).ToString("0.0", CultureInfo.InvariantCulture) + " s";
 }
