@@ -24,7 +24,7 @@ public static class ReplayListPanel
     static readonly Vector2 CardSize = new(1180f, 900f);
     static readonly Vector2 RowSize = new(1000f, 96f), NameSize = new(420f, 80f), SlotButton = new(220f, 80f);
     static readonly Vector2 PageButton = new(120f, 90f), CloseSize = new(300f, 96f);
-    const float FirstRowY = -170f, RowStep = 108f;
+    const float FirstRowY = -170f, RowStep = 108f, Corner = 26f;
     static readonly Color Teal = new(0.1f, 0.55f, 0.6f);
 
     /// <summary>The button and its panel, inside <paramref name="levelsPanel"/>.</summary>
@@ -38,10 +38,10 @@ public static class ReplayListPanel
             if (store.Has(level, ReplaySlot.Best) || store.Has(level, ReplaySlot.Last)) levels.Add(level);
         if (store.Has(0, ReplaySlot.Last)) levels.Add(0);
 
-        var open = Button(scene, levelsPanel, "ReplaysButton", OpenCaption, Teal, Bottom, OpenAt, OpenSize, M.SmallFont, M.Corner);
+        var open = Button(scene, levelsPanel, "ReplaysButton", OpenCaption, Teal, Bottom, OpenAt, OpenSize, M.SmallFont, Corner);
         var panel = Group(scene, levelsPanel, "ReplaysPanel");
         Cover(scene, panel.Transform, "ReplaysBackdrop", M.Backdrop);
-        var card = Box(scene, panel.Transform, "ReplaysCard", M.CardColor, Centre, Vector2.Zero, CardSize, M.Corner);
+        var card = Box(scene, panel.Transform, "ReplaysCard", M.CardColor, Centre, Vector2.Zero, CardSize, Corner);
         var c = card.Transform;
         Text(scene, c, "Heading", Heading, M.HeadingFont, Top, new Vector2(0f, -40f), new Vector2(CardSize.X - 80f, 80f), M.Gold, TextAnchor.MiddleCenter);
 
@@ -50,15 +50,15 @@ public static class ReplayListPanel
         {
             var row = Group(scene, c, "ReplayRow " + (i + 1), Top, new Vector2(0f, FirstRowY - i * RowStep), RowSize);
             var name = Text(scene, row.Transform, "Level", "", M.BodyFont, Left, Vector2.Zero, NameSize, Color.White, TextAnchor.MiddleLeft);
-            var best = Button(scene, row.Transform, "BestButton", BestCaption, M.ButtonGreen, Right, new Vector2(-SlotButton.X - 30f, 0f), SlotButton, M.SmallFont, M.Corner);
-            var last = Button(scene, row.Transform, "LastButton", LastCaption, M.ButtonBlue, Right, Vector2.Zero, SlotButton, M.SmallFont, M.Corner);
+            var best = Button(scene, row.Transform, "BestButton", BestCaption, M.ButtonGreen, Right, new Vector2(-SlotButton.X - 30f, 0f), SlotButton, M.SmallFont, Corner);
+            var last = Button(scene, row.Transform, "LastButton", LastCaption, M.ButtonBlue, Right, Vector2.Zero, SlotButton, M.SmallFont, Corner);
             rows[i] = (row, name, best, last);
         }
         var none = Text(scene, c, "NoReplays", None, M.BodyFont, Centre, Vector2.Zero, new Vector2(CardSize.X - 120f, 120f), Color.White, TextAnchor.MiddleCenter);
         none.GameObject.SetActive(levels.Count == 0);
-        var previous = Button(scene, c, "PreviousReplays", "<", M.ButtonGrey, BottomLeft, new Vector2(60f, 50f), PageButton, M.TitleFont, M.Corner);
-        var next = Button(scene, c, "NextReplays", ">", M.ButtonGrey, BottomRight, new Vector2(-60f, 50f), PageButton, M.TitleFont, M.Corner);
-        var close = Button(scene, c, "CloseReplays", CloseCaption, M.ButtonGrey, Bottom, new Vector2(0f, 50f), CloseSize, M.BodyFont, M.Corner);
+        var previous = Button(scene, c, "PreviousReplays", "<", M.ButtonGrey, BottomLeft, new Vector2(60f, 50f), PageButton, M.TitleFont, Corner);
+        var next = Button(scene, c, "NextReplays", ">", M.ButtonGrey, BottomRight, new Vector2(-60f, 50f), PageButton, M.TitleFont, Corner);
+        var close = Button(scene, c, "CloseReplays", CloseCaption, M.ButtonGrey, Bottom, new Vector2(0f, 50f), CloseSize, M.BodyFont, Corner);
 
         int page = 0, pages = Math.Max(1, (levels.Count + Rows - 1) / Rows);
         var host = scene.Host;

@@ -1,7 +1,7 @@
 using Kerbside.Engine.Scenes;
 using Kerbside.Game.Core;
 
-namespace Kerbside.Game.Content.Menu;
+namespace Kerbside.Game.Menu;
 
 /// <summary>On a car's garage panel: "in use" replaces the select control while that car is the chosen one.</summary>
 public sealed class SelectedCarMark : Component

@@ -1,8 +1,7 @@
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
-using Kerbside.Game.Menu;
 
-namespace Kerbside.Game.Content.Menu;
+namespace Kerbside.Game.Menu;
 
 /// <summary>Greys out the garage's "<" on the first car and ">" on the last, where they would go nowhere.</summary>
 public sealed class GarageArrows : Component

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Menu;
 using Kerbside.Game.View;
 
-namespace Kerbside.Game.Content.Menu;
+namespace Kerbside.Game.Menu;
 
 /// <summary>
 /// The menu camera's move into the garage and back, run by the bool "togaradge" of the animator beside

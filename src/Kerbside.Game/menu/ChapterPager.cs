@@ -1,7 +1,7 @@
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Content.Menu;
+namespace Kerbside.Game.Menu;
 
 /// <summary>
 /// Turns the chapter pages of one mode with its previous and next buttons. Showing the mode starts on its

@@ -1,6 +1,6 @@
 using Kerbside.Engine.Scenes;
 
-namespace Kerbside.Game.Content.Menu;
+namespace Kerbside.Game.Menu;
 
 /// <summary>Opens the user-data form once, when the main panel first shows on the very first run.</summary>
 public sealed class UserDataPrompt : Component
