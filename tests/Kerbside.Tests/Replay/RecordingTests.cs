@@ -179,6 +179,21 @@ public class RecordingTests
         Assert.Equal(lastHit - ReplayPlayback.BeforeHitSeconds / 0.02f, p.Frame, 3);
     }
 
+    [Fact]
+    public void ShowMeDrive_KeptAsGhost_DrivesBesideTheNextAttempt()
+    {
+        using var dir = new TempFolder();
+        using (var rig = new ReplayRig(dir.Path, 3))
+        {
+            rig.Drive(300);
+            Assert.True(rig.Recorder.KeepAsGhost());
+        }
+        var kept = new ReplayStore(dir.Path, dir.Log).Load(3, ReplaySlot.Best, CourseHash.Of(Kerbside.Game.Content.Courses.CourseLibrary.Default[3]))!;
+        Assert.Equal((Driver.ShowMe, AttemptEnd.Cleared), (kept.Info.Driver, kept.Info.End));
+        using var again = new ReplayRig(dir.Path, 3);
+        Assert.Equal(kept.FrameCount, again.Ghost!.recording!.FrameCount);
+    }
+
     static List<T> Components<T>(GameObject root) where T : Component
     {
         var found = new List<T>();
