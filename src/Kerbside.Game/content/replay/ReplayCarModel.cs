@@ -39,7 +39,8 @@ public static class ReplayCarModel
     static ReplayCar BuildGhost(Scene scene, string name, CarSpec s, Color paint)
     {
         var root = scene.CreateObject(name);
-        var body = new Material(name + " body") { Color = Ghostly(paint) };
+        // Lighter than the paint, so it reads as a ghost on dark asphalt and not as a dim car.
+        var body = new Material(name + " body") { Color = Ghostly(Color.Lerp(paint, Color.White, 0.45f)) };
         var glass = new Material(name + " cabin") { Color = Ghostly(GhostTint) };
         var tyre = new Material(name + " tyre") { Color = Ghostly(new Color(0.12f, 0.12f, 0.14f)) };
         var r = root.AddComponent<MeshRenderer>();
