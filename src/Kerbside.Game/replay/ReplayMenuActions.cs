@@ -13,7 +13,7 @@ public sealed class ReplayMenuActions : Component
 {
     public ReplayRecorder? recorder;
     public ReplayGhost? ghost;
-    public Button? watchFailed, whyFailed, watchPassed, ghostSwitch, keepAsGhost;
+    public Button? watchFailed, whyFailed, watchPassed, ghostSwitch, keepButton;
     public GameObject? ghostLamp;
     /// <summary>Opens the viewer: level, slot, from 3 s before the last hit.</summary>
     public Action<int, ReplaySlot, bool>? openViewer;
@@ -28,7 +28,7 @@ public sealed class ReplayMenuActions : Component
         if (watchPassed != null) watchPassed.Clicked += WatchLast;
         if (whyFailed != null) whyFailed.Clicked += WhyDidIFail;
         if (ghostSwitch != null) ghostSwitch.Clicked += SwitchGhost;
-        if (keepAsGhost != null) keepAsGhost.Clicked += KeepAsGhost;
+        if (keepButton != null) keepButton.Clicked += KeepAsGhost;
         ShowGhostLamp();
     }
 
@@ -62,6 +62,6 @@ public sealed class ReplayMenuActions : Component
     {
         if (recorder == null || !recorder.KeepAsGhost()) return;
         keepCaption?.Text = "Kept";
-        keepAsGhost?.Interactable = false;
+        keepButton?.Interactable = false;
     }
 }

@@ -27,16 +27,16 @@ public sealed class ReplayViewer : Component
     public Transform?[] bodies = [];
     public GameObject?[] hitMarkers = [];
     public RectTransform?[] hitLabels = [];
-    public Camera? view;
+    public Camera? viewCamera;
     public Canvas? canvas;
     public Vector3 lotCentre;
     public Vector2 lotSize;
     /// <summary>Canvas units at the foot and the head of the screen taken by the controls; the top-down view keeps the lot between.</summary>
     public float controlsBelow, controlsAbove;
     public Slider? bar;
-    public Label? timeText, speedText, viewText, playText;
+    public Label? timeLabel, speedLabel, viewLabel, playLabel;
     /// <summary>Leaves the viewer; set by the scene.</summary>
-    public Action? back;
+    public Action? leave;
 
     Vector3[] _restPos = [];
     Quaternion[] _restRot = [];
@@ -90,7 +90,7 @@ public sealed class ReplayViewer : Component
         Show();
     }
 
-    public void Back() => back?.Invoke();
+    public void Back() => leave?.Invoke();
 
     /// <summary>Paused: a frame each way; playing: <see cref="SeekSeconds"/> each way.</summary>
     void Move(int direction)
@@ -166,8 +166,8 @@ public sealed class ReplayViewer : Component
 
     void PlaceCamera()
     {
-        if (view == null || car == null) return;
-        var t = view.Transform;
+        if (viewCamera == null || car == null) return;
+        var t = viewCamera.Transform;
         var at = car.Transform.Position;
         // From high above the whole lot the haze would grey it out.
         RenderSettings.For(GameObject.Scene).Fog = View != ReplayView.TopDown;
@@ -185,7 +185,7 @@ public sealed class ReplayViewer : Component
         // The controls' band is fixed on the canvas; on the screen it is a share of the height that depends on the window's shape.
         float scale = canvas?.ScaleFactor(w, h) ?? 1f;
         float below = Math.Clamp(controlsBelow * scale / h, 0f, 0.6f), above = Math.Clamp(1f - controlsAbove * scale / h, below + 0.2f, 1f);
-        ReplayCamera.TopDown(t, lotCentre, lotSize, view!.FieldOfView, w / (float)h, below, above);
+        ReplayCamera.TopDown(t, lotCentre, lotSize, viewCamera!.FieldOfView, w / (float)h, below, above);
     }
 
     // The orbit starts from behind the car.
@@ -212,7 +212,7 @@ public sealed class ReplayViewer : Component
             if (hitMarkers[i] is { } marker && marker.ActiveSelf != on) marker.SetActive(on);
             if (i >= hitLabels.Length || hitLabels[i] is not { } label) continue;
             var screen = Vector2.Zero;
-            bool placed = on && view != null && ReplayCamera.ToScreen(view.Transform, view.FieldOfView, hits[i].Point + Vector3.UnitY * LabelHeight, w, h, out screen)
+            bool placed = on && viewCamera != null && ReplayCamera.ToScreen(viewCamera.Transform, viewCamera.FieldOfView, hits[i].Point + Vector3.UnitY * LabelHeight, w, h, out screen)
                 && screen.X >= 0 && screen.Y >= 0 && screen.X <= w && screen.Y <= h;
             if (label.GameObject.ActiveSelf != placed) label.GameObject.SetActive(placed);
             if (placed) label.AnchoredPosition = ScreenPoint(screen, scale);
@@ -226,25 +226,25 @@ public sealed class ReplayViewer : Component
         var p = playback!;
         bar?.SetValueWithoutNotify((float)p.Progress);
         int tenth = (int)(p.Time * 10);
-        if (tenth != _shownTenth && timeText != null)
+        if (tenth != _shownTenth && timeLabel != null)
         {
             _shownTenth = tenth;
-            timeText.Text = TimeText(tenth);
+            timeLabel.Text = TimeText(tenth);
         }
-        if (p.SpeedIndex != _shownSpeed && speedText != null)
+        if (p.SpeedIndex != _shownSpeed && speedLabel != null)
         {
             _shownSpeed = p.SpeedIndex;
-            speedText.Text = SpeedText(p.SpeedIndex);
+            speedLabel.Text = SpeedText(p.SpeedIndex);
         }
-        if (_shownPlaying != p.Playing && playText != null)
+        if (_shownPlaying != p.Playing && playLabel != null)
         {
             _shownPlaying = p.Playing;
-            playText.Text = p.Playing ? "Pause" : "Play";
+            playLabel.Text = p.Playing ? "Pause" : "Play";
         }
-        if (_shownView != View && viewText != null)
+        if (_shownView != View && viewLabel != null)
         {
             _shownView = View;
-            viewText.Text = ReplayCamera.Caption(View);
+            viewLabel.Text = ReplayCamera.Caption(View);
         }
     }
 

@@ -56,7 +56,7 @@ public static class ReplayControlsPanel
             var tick = Box(scene, p, "HitTick " + (i + 1), S.HitRed, Centre, new Vector2(Math.Clamp(x, S.ScrubAt.X - S.ScrubSize.X / 2, S.ScrubAt.X + S.ScrubSize.X / 2), S.ScrubAt.Y), S.TickSize, 2f);
             tick.RaycastTarget = false;
         }
-        viewer.timeText = Text(scene, p, "Time", "", S.BodyFont, Centre, S.TimeAt, S.TimeSize, S.Text, TextAnchor.MiddleRight);
+        viewer.timeLabel = Text(scene, p, "Time", "", S.BodyFont, Centre, S.TimeAt, S.TimeSize, S.Text, TextAnchor.MiddleRight);
 
         // One row of controls, centred.
         float rowWidth = 7 * S.ButtonSize.X + S.SpeedSize.X + 7 * S.ButtonGap;
@@ -69,13 +69,13 @@ public static class ReplayControlsPanel
             return b;
         }
         Next("StepBackButton", S.StepBackCaption, S.ButtonBlue, viewer.StepBack);
-        viewer.playText = Caption(Next("PlayButton", S.PlayCaption, S.ButtonGreen, viewer.TogglePlay));
+        viewer.playLabel = Caption(Next("PlayButton", S.PlayCaption, S.ButtonGreen, viewer.TogglePlay));
         Next("StepOnButton", S.StepOnCaption, S.ButtonBlue, viewer.StepForward);
         Next("SlowerButton", S.SlowerCaption, S.ButtonPurple, viewer.Slower);
-        viewer.speedText = Text(scene, p, "Speed", ReplayViewer.SpeedText(2), S.HeadingFont, Centre, new Vector2(x0 + S.SpeedSize.X / 2, S.ButtonRowY), S.SpeedSize, S.Gold, TextAnchor.MiddleCenter);
+        viewer.speedLabel = Text(scene, p, "Speed", ReplayViewer.SpeedText(2), S.HeadingFont, Centre, new Vector2(x0 + S.SpeedSize.X / 2, S.ButtonRowY), S.SpeedSize, S.Gold, TextAnchor.MiddleCenter);
         x0 += S.SpeedSize.X + S.ButtonGap;
         Next("FasterButton", S.FasterCaption, S.ButtonPurple, viewer.Faster);
-        viewer.viewText = Caption(Next("ViewButton", ReplayCamera.Caption(ReplayView.Chase), S.ButtonBlue, viewer.NextView));
+        viewer.viewLabel = Caption(Next("ViewButton", ReplayCamera.Caption(ReplayView.Chase), S.ButtonBlue, viewer.NextView));
         Next("BackButton", S.BackCaption, S.ButtonRed, viewer.Back);
 
         var hint = Text(scene, root, "KeysHint", S.Hint, S.SmallFont, Bottom, new Vector2(0f, S.Margin + S.BarPanelSize.Y + S.HintGap), S.HintSize, S.Text, TextAnchor.MiddleCenter);

@@ -22,7 +22,7 @@ public static class ReplayPlayButtons
     static readonly Vector2 PassedButton = new(336f, 100f), PassedAt = new(42f, 45f);
     static readonly Vector2 GhostSize = new(230f, 100f), GhostAt = new(-420f, 100f);
     static readonly Vector2 KeepSize = new(340f, 90f);
-    static readonly Color Teal = new(0.1f, 0.55f, 0.6f);
+    static readonly Color Teal = new(0.1f, 0.55f, 0.6f), LampOff = new(1f, 1f, 1f, 0.25f);
 
     /// <summary>Every replay control of the play screen, in its panel; nothing when the scene has no recorder.</summary>
     public static void Build(Scene scene, RectTransform failedCard, Transform passedPanel, Transform pausePanel)
@@ -75,7 +75,7 @@ public static class ReplayPlayButtons
     {
         var b = Button(scene, card, "GhostButton", GhostCaption, G.ButtonGrey, BottomRight, GhostAt, GhostSize, G.SmallFont, G.ButtonCorner);
         ((RectTransform)b.Transform.GetChild(0)).AnchoredPosition = new Vector2(-24f, 0f);
-        var off = Box(scene, b.Transform, "Lamp", G.SpeakerOff, Right, new Vector2(-26f, 0f), new Vector2(34f, 34f), 0f);
+        var off = Box(scene, b.Transform, "Lamp", LampOff, Right, new Vector2(-26f, 0f), new Vector2(34f, 34f), 0f);
         off.Round = true;
         off.RaycastTarget = false;
         var on = Box(scene, off.Transform, "GhostLamp", G.ButtonGreen, Centre, Vector2.Zero, new Vector2(34f, 34f), 0f);
@@ -90,7 +90,7 @@ public static class ReplayPlayButtons
     {
         if (level <= 0 || LevelStars.Read(scene.Host.Store, level) > 0) return;
         var b = Button(scene, line, "KeepAsGhostButton", KeepCaption, Teal, Bottom, new Vector2(0f, -KeepSize.Y - 20f), KeepSize, G.SmallFont, G.ButtonCorner);
-        actions.keepAsGhost = b;
+        actions.keepButton = b;
         actions.keepCaption = b.GameObject.GetComponentInChildren<Label>();
     }
 

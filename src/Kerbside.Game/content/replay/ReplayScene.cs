@@ -37,8 +37,8 @@ public static class ReplayScene
         var contents = CourseBuilder.BuildNow(scene, course, scene.CreateObject("Levels").Transform);
         var viewer = scene.CreateObject("ReplayViewer").AddComponent<ReplayViewer>();
         viewer.playback = new ReplayPlayback(rec);
-        viewer.view = camera;
-        viewer.back = back;
+        viewer.viewCamera = camera;
+        viewer.leave = back;
         viewer.lotCentre = CourseGeometry.World(course.Bounds.Centre);
         viewer.lotSize = course.Bounds.Size;
         viewer.car = ReplayCarModel.Build(scene, "ReplayCar", rec.Info.Car, rec.Info.Paint, Gameplay.GameplaySettings.Paints, ghost: false);

@@ -1,6 +1,6 @@
 using Kerbside.Engine.Scenes;
 
-namespace Kerbside.Game.Content.Gameplay.Controls;
+namespace Kerbside.Game.View;
 
 /// <summary>Shows <see cref="Target"/> while <see cref="Source"/> is shown: a switch's lamp following what the switch owns.</summary>
 public sealed class ShowWhileActive : Component

@@ -7,31 +7,34 @@ using S = Kerbside.Game.Content.Gameplay.Controls.ControlsSettings;
 
 namespace Kerbside.Game.Content.Gameplay.Controls;
 
-// Small widget builders: every element is placed by one anchor point.
-public static partial class ControlsBuilder
+/// <summary>Widget builders in the driving controls' look: every element is placed by one anchor point.</summary>
+internal static class ControlsKit
 {
-    static GameObject Group(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Vector2? pivot = null)
+    public static readonly Vector2 BottomLeft = new(0f, 0f), Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f);
+
+    public static GameObject Group(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Vector2? pivot = null)
     {
         var go = scene.CreateUIObject(name, parent);
         UIFactory.Place(go, anchor, at, size, pivot ?? Centre);
         return go;
     }
 
-    static Image Panel(Scene scene, Transform parent, string name, Color color, Vector2 anchor, Vector2 at, Vector2 size, float corner = S.CornerRadius)
+    public static Image Panel(Scene scene, Transform parent, string name, Color color, Vector2 anchor, Vector2 at, Vector2 size, float corner = S.CornerRadius)
     {
         var img = UIFactory.Panel(scene, parent, name, color, corner);
         UIFactory.Place(img.GameObject, anchor, at, size, Centre);
         return img;
     }
 
-    static Label Label(Scene scene, Transform parent, string name, string text, float font, Vector2 anchor, Vector2 at, Vector2 box, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    public static Label Label(Scene scene, Transform parent, string name, string text, float font, Vector2 anchor, Vector2 at, Vector2 box, Color color, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var label = UIFactory.Label(scene, parent, name, text, font, align, color);
         UIFactory.Place(label.GameObject, anchor, at, box, Centre);
         return label;
     }
 
-    static Button Button(Scene scene, Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 at, Vector2 size, float font = S.Font)
+    public static Button Button(Scene scene, Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 at, Vector2 size, float font = S.Font)
     {
         // Under the night sky a dark face would sink into the dark ground: it goes lighter, with a pale rim.
         bool night = color == S.Face && Keys.Mode.Read(scene.Host.Store) == Numbering.ModeNight;
@@ -52,14 +55,14 @@ public static partial class ControlsBuilder
     }
 
     /// <summary>Makes a button round, its night rim with it.</summary>
-    static void MakeRound(Button b)
+    public static void MakeRound(Button b)
     {
         ((Image)b.TargetGraphic!).Round = true;
         if (b.Transform.Find("NightRim")?.GameObject.GetComponent<Image>() is { } rim) rim.Round = true;
     }
 
     /// <summary>Colours a button's caption.</summary>
-    static void Tint(Button b, Color color)
+    public static void Tint(Button b, Color color)
     {
         var label = b.GameObject.GetComponentInChildren<Label>();
         label?.Color = color;

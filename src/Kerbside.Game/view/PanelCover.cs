@@ -1,7 +1,7 @@
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Content.Gameplay.Controls;
+namespace Kerbside.Game.View;
 
 /// <summary>The engine-off cover: one piece over each control panel, following it as the layout moves it.</summary>
 public sealed class PanelCover : Component

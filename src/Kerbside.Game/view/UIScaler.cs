@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Content.Gameplay.Controls;
+namespace Kerbside.Game.View;
 
 /// <summary>
 /// Keeps a stretched, scaled element covering its parent exactly: its own units are the parent's divided

@@ -1,8 +1,7 @@
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Play;
 using Kerbside.Game.Vehicle;
 
-namespace Kerbside.Game.Content.Gameplay;
+namespace Kerbside.Game.Play;
 
 /// <summary>
 /// On the count-down view of a revive: once the level hands the car back (its failed state ends), the

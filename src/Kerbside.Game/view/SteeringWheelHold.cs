@@ -2,7 +2,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Vehicle;
 
-namespace Kerbside.Game.Content.Gameplay.Controls;
+namespace Kerbside.Game.View;
 
 /// <summary>While a finger holds the steering wheel, the camera does not orbit.</summary>
 public sealed class SteeringWheelHold : Component

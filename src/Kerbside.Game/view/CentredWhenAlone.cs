@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 
-namespace Kerbside.Game.Content.Gameplay;
+namespace Kerbside.Game.View;
 
 /// <summary>One of a pair of boxes side by side: it moves to the middle while its partner is hidden.</summary>
 public sealed class CentredWhenAlone : Component

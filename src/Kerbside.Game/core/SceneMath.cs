@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kerbside.Game.Content;
+namespace Kerbside.Game.Core;
 
 /// <summary>Small pose helpers shared by the scene builders.</summary>
 public static class SceneMath

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Play;
+using Kerbside.Game.Core;
 
-namespace Kerbside.Game.Content.Gameplay;
+namespace Kerbside.Game.Play;
 
 /// <summary>
 /// The moving camera's intro clip: once its animator is enabled (when loading ends) the camera circles
