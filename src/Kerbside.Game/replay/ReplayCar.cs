@@ -13,6 +13,8 @@ public sealed class ReplayCar : Component
     /// <summary>The visible wheels in wheel order, children of the model's body.</summary>
     public Transform?[] hubs = new Transform?[4];
     public GameObject? brakeLights;
+    /// <summary>The headlights, lit as they were (at night); may be absent.</summary>
+    public GameObject? headlights;
 
     readonly Vector3[] _hubRest = new Vector3[4];
     bool _restKept;
@@ -61,6 +63,8 @@ public sealed class ReplayCar : Component
         var lamps = t < 0.5f ? fa.Lamps : fb.Lamps;
         bool brake = (lamps & CarLamps.BrakeLights) != 0;
         if (brakeLights != null && brakeLights.ActiveSelf != brake) brakeLights.SetActive(brake);
+        bool lit = (lamps & CarLamps.Headlights) != 0;
+        if (headlights != null && headlights.ActiveSelf != lit) headlights.SetActive(lit);
     }
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;

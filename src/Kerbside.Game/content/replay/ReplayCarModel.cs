@@ -29,6 +29,7 @@ public static class ReplayCarModel
         var driven = root.AddComponent<ReplayCar>();
         for (int i = 0; i < 4; i++) driven.hubs[i] = model.WheelHubs[i].Transform;
         driven.brakeLights = model.BreakLights;
+        driven.headlights = model.Headlight;
         return driven;
     }
 
