@@ -50,7 +50,7 @@ public static class Program
             made.Ads.Settings = ads;
             made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
             RegisterScenes(made);
-            if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes);
+            if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes, inBackground: !o.Steady);
             hostReady = SinceStart();
             return made;
         }
