@@ -2,8 +2,8 @@ using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
-using Kerbside.Game.Replay;
 using Kerbside.Game.Content.Menu;
+using Kerbside.Game.Replay;
 using static Kerbside.Game.Content.UiKit;
 using S = Kerbside.Game.Content.Replay.ReplaySettings;
 
