@@ -199,11 +199,22 @@ static class ReplayBench
         var ghost = FindIn<ReplayGhost>(host.ActiveScene!);
         if (ghost == null) { Console.WriteLine("replay: no ghost was built; the frame figures are left out"); return; }
 
-        // The open time again, now with the first frame drawn.
-        var sw = Stopwatch.StartNew();
-        host.Scenes.LoadNow(GameScenes.Replay, new ReplayRequest { File = new ReplayStore(folder, host.Log).PathOf(level, ReplaySlot.Best) });
-        window.Step(1f / 60f);
-        Print("replay.open_first_frame_drawn", sw.Elapsed.TotalMilliseconds, "ms", "with a window: read, checked, course built, first frame drawn");
+        // The open time again, now with the first frame drawn: the first open of the window, then the usual one.
+        var drawn = new double[5];
+        var file = new ReplayStore(folder, host.Log).PathOf(level, ReplaySlot.Best);
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            host.Scenes.LoadNow(GameScenes.Menu);
+            window.Step(1f / 60f);
+            var sw = Stopwatch.StartNew();
+            host.Scenes.LoadNow(GameScenes.Replay, new ReplayRequest { File = file });
+            window.Step(1f / 60f);
+            drawn[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        double firstDrawn = drawn[0];
+        Array.Sort(drawn);
+        Print("replay.open_first_frame_drawn_first", firstDrawn, "ms", "with a window, its first replay: read, checked, course built, first frame drawn");
+        Print("replay.open_first_frame_drawn_median", drawn[drawn.Length / 2], "ms", "with a window, of 5 opens; goal at most 100");
         host.Scenes.LoadNow(GameScenes.Gameplay);
         ghost = FindIn<ReplayGhost>(host.ActiveScene!)!;
 

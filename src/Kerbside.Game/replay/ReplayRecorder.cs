@@ -99,8 +99,8 @@ public sealed class ReplayRecorder : Component, IHitWatcher
     internal void RecordStep()
     {
         if (_rec == null || car == null) return;
-        // A cleared attempt ends at its clear; a failed one goes on recording, in case a revive carries it on.
-        if (_level is { resultsannounced: true, failed: false }) return;
+        // An attempt ends at its outcome; a revive takes the recording on from where the failure stopped it.
+        if (_level is { resultsannounced: true }) return;
         int step = _rec.FrameCount;
         if (!_rec.Append(Capture()))
         {
@@ -214,8 +214,8 @@ public sealed class ReplayRecorder : Component, IHitWatcher
 
     protected override void OnDestroy()
     {
-        // An attempt left before its end (a restart, home) is still the last one driven.
-        if (_unsaved && _rec is { FrameCount: > 0 } && info.Driver == Driver.Player) Keep(AttemptEnd.Unfinished);
+        // An attempt left before its end (a restart, home), or revived and then left, is still the last one driven.
+        if (_unsaved && _rec is { FrameCount: > 0 } && info.Driver == Driver.Player) Keep(_level is { failed: true } ? AttemptEnd.Failed : AttemptEnd.Unfinished);
         GetComponent<CollisionDetection>()?.hitWatcher = null;
     }
 }

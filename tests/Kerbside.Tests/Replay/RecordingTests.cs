@@ -169,6 +169,10 @@ public class RecordingTests
         }
         Assert.True(level.failed);
         Assert.True(why.ActiveSelf);
+        // The attempt ended at its failure: the held car adds nothing to it.
+        int ended = rig.Recorder.Steps;
+        rig.Drive(50);
+        Assert.Equal(ended, rig.Recorder.Steps);
         int lastHit = rig.Recorder.Recording!.LastHit!.Value.Step;
 
         why.GetComponent<Kerbside.Engine.UI.Button>()!.Click();
