@@ -64,13 +64,27 @@ public readonly record struct HitMark(int Step, Vector3 Point, string Object, in
     /// <summary>"+2 cone": the count and what was hit, its number left off.</summary>
     public string Label => "+" + Added.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + Kind(Object);
 
-    /// <summary>An object's name without its trailing number, in lower case: "Parked car 3" is "parked car".</summary>
+    static readonly string[] Dropped = ["edge", "north", "south", "east", "west", "left", "right"];
+
+    /// <summary>
+    /// What an object is, from its name: its words in lower case without numbers or sides, so "Parked car 3"
+    /// is "parked car" and "EdgeWallSouth" is "wall".
+    /// </summary>
     public static string Kind(string name)
     {
-        var s = name.AsSpan().TrimEnd();
-        int end = s.Length;
-        while (end > 0 && char.IsAsciiDigit(s[end - 1])) end--;
-        var kind = s[..end].TrimEnd();
-        return kind.Length == 0 ? "hit" : kind.ToString().ToLowerInvariant();
+        var words = new List<string>();
+        int start = -1;
+        for (int i = 0; i <= name.Length; i++)
+        {
+            bool end = i == name.Length || !char.IsLetter(name[i]) || (i > start + 1 && start >= 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1]));
+            if (end && start >= 0)
+            {
+                string w = name[start..i].ToLowerInvariant();
+                if (Array.IndexOf(Dropped, w) < 0) words.Add(w);
+                start = -1;
+            }
+            if (i < name.Length && char.IsLetter(name[i]) && start < 0) start = i;
+        }
+        return words.Count == 0 ? "hit" : string.Join(' ', words);
     }
 }

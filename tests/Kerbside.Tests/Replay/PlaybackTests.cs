@@ -123,6 +123,8 @@ public class PlaybackTests
     [InlineData("Cone 3", 2, "+2 cone")]
     [InlineData("Parked car 12", 2, "+2 parked car")]
     [InlineData("Wall", 1, "+1 wall")]
+    [InlineData("EdgeWallSouth", 1, "+1 wall")]
+    [InlineData("Flexpost 7", 2, "+2 flexpost")]
     [InlineData("42", 1, "+1 hit")]
     public void HitLabel_SaysTheCountAndWhatWasHit(string name, int added, string label) =>
         Assert.Equal(label, new HitMark(0, Vector3.Zero, name, added).Label);

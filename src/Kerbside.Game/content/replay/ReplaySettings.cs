@@ -34,7 +34,7 @@ public static class ReplaySettings
     public static readonly Vector2 SpeedSize = new(150f, 84f);
     public static readonly Vector2 HintSize = new(1300f, 44f);
     public const float HintGap = 12f;
-    public static readonly Vector2 LabelSize = new(230f, 60f);
+    public static readonly Vector2 LabelSize = new(300f, 60f);
     public static readonly Vector2 MessageSize = new(1100f, 360f);
 
     public const string Title = "Replay";
