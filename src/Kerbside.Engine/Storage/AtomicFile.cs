@@ -1,37 +1,76 @@
 namespace Kerbside.Engine.Storage;
 
 /// <summary>
-/// Whole-file writes and bounded reads for files of the data folder other than prefs.json, the same way
-/// prefs.json is written: a temporary file beside the real one, flushed to disk, renamed over it, and the
-/// folder synced, so a stop at any moment leaves the old file or the new one, never a part. Files are
-/// created owner-only, and a read never opens a pipe or a device.
+/// Writes a whole file so that a crash at any moment leaves either the old file or the new one, never a
+/// piece: the bytes go to a temporary file beside it (owner-only, never opened if something else holds
+/// the name), are flushed to disk, the temporary file is renamed over the real one and the folder synced.
 /// </summary>
 public static class AtomicFile
 {
-    const string TempSuffix = ".tmp";
+    public const string TempSuffix = ".tmp";
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; file-system faults are thrown for the caller to log.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, null);
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>, calling <paramref name="beforeStep"/> with each step's name first (for tests).</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeStep)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        string temp = path + TempSuffix;
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"{path} has no folder", nameof(path));
+        string temp = full + TempSuffix;
+        if (Directory.Exists(full)) throw new IOException($"{Path.GetFileName(full)} is a folder, not a file");
+        if (Directory.Exists(temp)) throw new IOException($"{Path.GetFileName(temp)} is a folder, not a file");
+
+        beforeStep?.Invoke("temp");
+        // Left over by a crash in the middle of a write; the real file is whole.
         File.Delete(temp);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         try
         {
             using (var fs = new FileStream(temp, options))
             {
                 fs.Write(bytes);
+                beforeStep?.Invoke("flush");
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            beforeStep?.Invoke("rename");
+            File.Move(temp, full, overwrite: true);
         }
         catch
         {
-            TryDelete(temp);
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
-        FolderSync.Sync(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        beforeStep?.Invoke("sync");
+        FolderSync.Sync(folder);
+    }
+
+    /// <summary>
+    /// Reads a whole small file of the data folder: null with the reason (<paramref name="fault"/>) when it
+    /// is missing (fault null), not a plain file (a folder, a pipe: never opened to wait on), larger than
+    /// <paramref name="maxBytes"/> (never read into memory) or cannot be read.
+    /// </summary>
+    public static byte[]? ReadAll(string path, int maxBytes, out string? fault)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        fault = null;
+        FileStream? fs;
+        try { fs = PlainFile.OpenRead(path, out var kind, out var error); if (fs == null) { if (kind != FileKind.Missing) fault = error ?? PlainFile.Describe(kind); return null; } }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { fault = e.Message; return null; }
+        using (fs)
+        {
+            try
+            {
+                long length = fs.Length;
+                if (length > maxBytes) { fault = $"it is {length} bytes, more than the {maxBytes} such a file can be"; return null; }
+                var bytes = new byte[length];
+                fs.ReadExactly(bytes);
+                return bytes;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { fault = e.Message; return null; }
+        }
     }
 
     public static void WriteText(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
@@ -41,7 +80,7 @@ public static class AtomicFile
 
     /// <summary>
     /// Reads a plain file of at most <paramref name="maxBytes"/>; null with a reason for a missing, larger,
-    /// unreadable or not-plain one.
+    /// unreadable or not-plain one (a pipe or a device is never opened).
     /// </summary>
     public static byte[]? ReadAtMost(string path, int maxBytes, out string? reason)
     {
@@ -68,11 +107,5 @@ public static class AtomicFile
             reason = e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : "cannot be read: " + e.Message;
             return null;
         }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

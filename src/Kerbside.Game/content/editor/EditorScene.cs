@@ -16,7 +16,7 @@ namespace Kerbside.Game.Content.Editor;
 /// </summary>
 public sealed partial class EditorScene
 {
-    public const int Index = 3;
+    public const int Index = 4;
     public const string Name = "course editor";
 
     readonly Scene _scene;

@@ -15,7 +15,7 @@ namespace Kerbside.Game.Content.Editor;
 /// </summary>
 public sealed class MyCoursesScene
 {
-    public const int Index = 4;
+    public const int Index = 5;
     public const string Name = "my courses";
     const int PageRows = 8;
     const float RowHeight = 84f, RowWidth = 1500f;
