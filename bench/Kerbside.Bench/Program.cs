@@ -20,8 +20,9 @@ public static class Program
             case "courses": return CourseCheck.Run(args[1..]);
             case "smooth": SmoothBench.Run(args[1..]); return 0;
             case "replay": ReplayBench.Run(args[1..]); return 0;
+            case "editor": EditorBench.Run(); return 0;
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|replay");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|replay|editor");
                 return 2;
         }
     }

@@ -23,6 +23,11 @@ public sealed record LaunchOptions
     public string? Replay { get; init; }
     public bool Lineup { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>Start in the course editor; <see cref="EditorFile"/> is a course file to open there, if given.</summary>
+    public bool Editor { get; init; }
+    public string? EditorFile { get; init; }
+    /// <summary>A course file to import into the player's courses, then open in the editor.</summary>
+    public string? Course { get; init; }
     /// <summary>Every windowed frame counts as exactly 1/60 s, so two runs draw the same pictures.</summary>
     public bool Steady { get; init; }
     /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
@@ -50,6 +55,8 @@ public sealed record LaunchOptions
           --replay FILE      open the replay viewer on FILE (a .replay file)
           --lineup           show the four cars side by side
           --autopilot        the autopilot parks the car in every level played
+          --editor [FILE]    start in the course editor, on course FILE if given
+          --course FILE      import course FILE into the player's courses and open it in the editor
           --steady           count every windowed frame as 1/60 s, so runs repeat picture for picture
           --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
                              "FRAME:@X;Y" clicks a window pixel
@@ -82,6 +89,14 @@ public sealed record LaunchOptions
                 case "--drive": o = o with { Drive = true }; break;
                 case "--lineup": o = o with { Lineup = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--editor":
+                    o = o with { Editor = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o = o with { EditorFile = args[++i] };
+                    break;
+                case "--course":
+                    if (Next() is not { Length: > 0 } course) { error = "--course needs a course file"; return false; }
+                    o = o with { Course = course };
+                    break;
                 case "--steady": o = o with { Steady = true }; break;
                 case "--frames":
                     if (!Int(Next(), 1, int.MaxValue, out int frames)) { error = "--frames needs a whole number of at least 1"; return false; }

@@ -50,6 +50,7 @@ public static class Program
             made.Ads.Settings = ads;
             made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
             RegisterScenes(made);
+            Kerbside.Game.Editor.EditorSession.UseDataFolder(made, folder);
             if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes, inBackground: !o.Steady);
             hostReady = SinceStart();
             return made;
@@ -103,6 +104,7 @@ public static class Program
     static int FirstSceneIndex(LaunchOptions o) =>
         o.Replay != null ? GameScenes.Replay
         : o.Level != null || o.Practice ? GameScenes.Gameplay
+        : o.Editor || o.Course != null ? Kerbside.Game.Content.Editor.EditorScene.Index
         : o.Drive ? GameScenes.TestDrive
         : o.Lineup ? GameScenes.CarLineup
         : GameScenes.Menu;
@@ -116,6 +118,7 @@ public static class Program
     static int FirstScene(GameHost host, LaunchOptions o) =>
         o.Level is int level ? GameScenes.PrepareLevel(host, level)
         : o.Practice ? GameScenes.PreparePractice(host)
+        : o.Editor || o.Course != null ? Kerbside.Game.Content.Editor.EditorLaunch.Prepare(host, o.EditorFile, o.Course)
         : o.Drive ? GameScenes.TestDrive
         : o.Lineup ? GameScenes.CarLineup
         : GameScenes.Menu;

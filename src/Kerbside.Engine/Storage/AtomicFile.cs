@@ -72,4 +72,40 @@ public static class AtomicFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { fault = e.Message; return null; }
         }
     }
+
+    public static void WriteText(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>True when <paramref name="path"/> names a temporary file left by a write that was stopped.</summary>
+    public static bool IsLeftOver(string path) => path.EndsWith(TempSuffix, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Reads a plain file of at most <paramref name="maxBytes"/>; null with a reason for a missing, larger,
+    /// unreadable or not-plain one (a pipe or a device is never opened).
+    /// </summary>
+    public static byte[]? ReadAtMost(string path, int maxBytes, out string? reason)
+    {
+        reason = null;
+        try
+        {
+            using var fs = PlainFile.OpenRead(path, out var kind, out string? error);
+            if (fs == null)
+            {
+                reason = kind == FileKind.Missing ? "the file is missing" : error != null ? "cannot be read: " + error : "is " + PlainFile.Describe(kind);
+                return null;
+            }
+            if (fs.Length > maxBytes)
+            {
+                reason = $"the file is {fs.Length} bytes, more than the {maxBytes} allowed";
+                return null;
+            }
+            var bytes = new byte[fs.Length];
+            fs.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : "cannot be read: " + e.Message;
+            return null;
+        }
+    }
 }

@@ -32,6 +32,8 @@ public static class GameScenes
         scenes.Register(Loading, "loading", Content.Loading.LoadingScene.Build);
         scenes.Register(Gameplay, "gameplay", GameplayScene.Build);
         scenes.Register(Replay, "replay", Content.Replay.ReplayScene.Build);
+        scenes.Register(Editor.EditorScene.Index, Editor.EditorScene.Name, Editor.EditorScene.Build);
+        scenes.Register(Editor.MyCoursesScene.Index, Editor.MyCoursesScene.Name, Editor.MyCoursesScene.Build);
         scenes.Register(TestDrive, "test drive", static s => TestDriveScene.Build(s));
         scenes.Register(CarLineup, "car lineup", static s => Cars.CarLineup.Build(s));
         scenes.Register(Showroom, "showroom", ShowroomScene.Build);

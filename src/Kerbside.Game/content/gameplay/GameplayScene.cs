@@ -25,7 +25,7 @@ public static class GameplayScene
         var store = scene.Host.Store;
         int mode = Keys.Mode.Read(store);
         int level = Numbering.ClampLevel(Keys.CurrentLevel.Read(store));
-        var courses = LoadCourses(scene);
+        var courses = CoursePlay.Apply(scene.Host, LoadCourses(scene));
         var shown = mode == Numbering.ModePractice
             ? courses?.Practice ?? FallbackCourse.Create(0)
             : courses?[level] ?? FallbackCourse.Create(level);
