@@ -29,6 +29,8 @@ public sealed record LaunchOptions
     public string KeysText { get; init; } = "";
     /// <summary>How the house ads behave (see <see cref="Engine.Ads.AdSettings.Parse"/>), if given.</summary>
     public Engine.Ads.AdSettings? Ads { get; init; }
+    /// <summary>A deliberate crash a few frames in, for the crash-report tests; not listed in the usage.</summary>
+    public CrashDrill? CrashDrill { get; init; }
 
     public const string Usage =
         """
@@ -116,6 +118,10 @@ public sealed record LaunchOptions
                         return false;
                     }
                     o = o with { Ads = ads };
+                    break;
+                case "--crash-drill":
+                    if (!Enum.TryParse(Next(), ignoreCase: true, out CrashDrill drill) || !Enum.IsDefined(drill)) { error = "--crash-drill needs main, worker or task"; return false; }
+                    o = o with { CrashDrill = drill };
                     break;
                 case "--window":
                     if (!Size(Next(), out int w, out int h)) { error = "--window needs a size like 1280x720 (each side 1 to 16384)"; return false; }

@@ -47,6 +47,7 @@ public static class Program
             if (!ads.HasSeed) ads.Seed = o.Seed;
             made.Ads.Settings = ads;
             made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
+            made.Platform.Reports = CrashReporting.Attach(made, folder);
             RegisterScenes(made);
             if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes);
             hostReady = SinceStart();
@@ -60,7 +61,19 @@ public static class Program
         var window = o.Headless ? null : DesktopWindow.Open(making, o.Width, o.Height, o.FullScreen, withAudio: true);
         using var host = making.GetAwaiter().GetResult();
         using var windowInUse = window;
+        CrashReporting.TellOfLastCrash(host);
+        // Exceptions the host does not contain end here: the filter writes the crash folder before anything
+        // unwinds, so the store's exit write is already stopped when the host is disposed.
+        try { return Play(o, host, window, warmup, stop, hostReady, SinceStart); }
+        catch (Exception e) when (CrashReporting.Report(host, e, "on the main thread", fatal: true))
+        {
+            Console.Error.WriteLine($"kerbside: stopped on an error; a crash report is in {Path.Combine(folder, Kerbside.Engine.Diagnostics.ProblemReports.CrashesFolder)}");
+            return 70;
+        }
+    }
 
+    static int Play(LaunchOptions o, GameHost host, DesktopWindow? window, Task? warmup, StopSignals stop, double hostReady, Func<double> SinceStart)
+    {
         var stats = o.Bench ? new FrameStats() : null;
         if (o.Headless)
         {
@@ -68,7 +81,7 @@ public static class Program
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
             host.Scenes.LoadNow(FirstScene(host, o));
             if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys, o.KeysText);
-            RunHeadless(host, o.Frames, stats, stop);
+            RunHeadless(host, o.Frames, stats, stop, o.CrashDrill);
         }
         else
         {
@@ -118,13 +131,14 @@ public static class Program
         return new KeyValueStore(new PrefsFile(folder, log), log);
     }
 
-    static void RunHeadless(GameHost host, int? frames, FrameStats? stats, StopSignals stop)
+    static void RunHeadless(GameHost host, int? frames, FrameStats? stats, StopSignals stop, CrashDrill? drill)
     {
         const float dt = 1f / 60f;
         var clock = Stopwatch.StartNew();
         for (long i = 0; (frames == null || i < frames) && !stop.Requested && !host.QuitRequested; i++)
         {
             long start = clock.ElapsedTicks;
+            if (drill is { } d && i == CrashDrills.Frame) CrashDrills.Run(d);
             host.RunFrame(dt);
             stats?.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
         }
