@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (o.MakeIcon != null)
+        {
+            foreach (var path in IconArt.WriteAll(o.MakeIcon)) Console.WriteLine($"icon written to {path}");
+            return 0;
+        }
         if (!o.Headless && !Display.Available())
         {
             Console.Error.WriteLine(Display.Missing);
