@@ -18,7 +18,7 @@ public sealed partial class MenuScene
     void BuildSettingsPanel()
     {
         _settingsPanel = Overlay("SettingsPanel", out _);
-        var c = Card(_settingsPanel.Transform, "SettingsCard", S.SettingsCardSize).Transform;
+        var c = Card(_settingsPanel.Transform, "SettingsCard", S.SettingsCardSize + new Vector2(0f, ReportProblemButton.CardGrowth)).Transform;
         Text(c, "Heading", S.SettingsHeading, S.TitleFont, Top, new Vector2(0f, -30f), new Vector2(900f, 110f), S.Gold);
 
         _mm.musicSwitch = SwitchRow(c, "Music", S.MusicCaption, -190f, _mm.ToggleMusic);
@@ -46,6 +46,7 @@ public sealed partial class MenuScene
             .Clicked += _mm.OpenPrivacyPolicyPage;
         _settingsClose = Button(c, "CloseButton", S.CloseCaption, S.ButtonGreen, Bottom, new Vector2(230f, 40f), new Vector2(420f, 110f));
         _settingsClose.Clicked += () => _mm.ShowSettingsPanel(false);
+        ReportProblemButton.Build(_scene, c);
         _mm.SettingsPanel = _settingsPanel;
     }
 
