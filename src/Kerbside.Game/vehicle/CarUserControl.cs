@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
@@ -12,6 +13,7 @@ namespace Kerbside.Game.Vehicle;
 /// The driver input: the pedals, steering, gear selector, brake lights and zoom of the gameplay screen.
 /// Each physics step it feeds the drive model on the same object, twice with the same inputs.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "HandBreak() and handBreak are the game's established names")]
 public sealed class CarUserControl : Component, IDriver
 {
     public GameObject? CIVICBreakLights, TESLABreakLights, TRUCKBreakLights, PRADOBreakLights;
@@ -64,7 +66,7 @@ public sealed class CarUserControl : Component, IDriver
         if (m_Car == null) return;
         // A gear press is kept until a step takes it: a frame may run no step, or several.
         if (PlayBindings.TakePress(Host, PlayAction.Gear)) ShiftGear();
-        if (!Digitialinput) h = Host.Input.GetAxis("Horizontal");
+        if (!Digitialinput) h = Host.Input.GetAxis(InputState.SteeringAxis);
 
         var body = m_Car.m_Rigidbody;
         if (canMove) v = gear;

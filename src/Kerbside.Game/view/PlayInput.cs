@@ -1,3 +1,4 @@
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Play;
@@ -96,7 +97,7 @@ public sealed class PlayInput : Component
         else if (s != 0f)
         {
             if (wheel != null) wheel.TurnToward(s, Time.UnscaledDeltaTime);
-            else Host.Input.SetAxis("Horizontal", s);
+            else Host.Input.SetAxis(InputState.SteeringAxis, s);
         }
         _lastSteer = s;
     }

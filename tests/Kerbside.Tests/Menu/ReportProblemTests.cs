@@ -1,7 +1,7 @@
 using Kerbside.Engine.Diagnostics;
-using Kerbside.Game.Content;
-using Kerbside.Game.Content.Menu;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Content;
+using Kerbside.Game.Content.Menu.Panels;
 
 namespace Kerbside.Tests.Menu;
 

@@ -3,6 +3,7 @@ using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using S = Kerbside.Game.Content.Cars.CarLineupSettings;
+using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Content.Cars;
 
