@@ -54,7 +54,7 @@ public static class Program
             made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
             made.Platform.Reports = CrashReporting.Attach(made, folder);
             RegisterScenes(made);
-            if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes);
+            if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes, inBackground: !o.Steady);
             hostReady = SinceStart();
             return made;
         }

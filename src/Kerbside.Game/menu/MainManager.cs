@@ -2,8 +2,8 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.UI;
-using Kerbside.Game.Anim;
 using Kerbside.Game.Ads;
+using Kerbside.Game.Anim;
 using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Menu;

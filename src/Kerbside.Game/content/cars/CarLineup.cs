@@ -2,8 +2,8 @@ using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
-using S = Kerbside.Game.Content.Cars.CarLineupSettings;
 using Kerbside.Game.Core;
+using S = Kerbside.Game.Content.Cars.CarLineupSettings;
 
 namespace Kerbside.Game.Content.Cars;
 

@@ -4,8 +4,8 @@ using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
-using S = Kerbside.Game.Content.Showroom.ShowroomSettings;
 using Kerbside.Game.Core;
+using S = Kerbside.Game.Content.Showroom.ShowroomSettings;
 
 namespace Kerbside.Game.Content.Showroom;
 

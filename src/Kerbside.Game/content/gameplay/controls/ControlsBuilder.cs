@@ -6,8 +6,8 @@ using Kerbside.Game.Anim;
 using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Play;
 using Kerbside.Game.View;
-using S = Kerbside.Game.Content.Gameplay.Controls.ControlsSettings;
 using static Kerbside.Game.Content.Gameplay.Controls.ControlsKit;
+using S = Kerbside.Game.Content.Gameplay.Controls.ControlsSettings;
 
 namespace Kerbside.Game.Content.Gameplay.Controls;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Core;
-using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 using static Kerbside.Game.Content.UiKit;
+using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 
 namespace Kerbside.Game.Content.Gameplay.Panels;
 

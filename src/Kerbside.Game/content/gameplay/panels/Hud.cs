@@ -6,8 +6,8 @@ using Kerbside.Game.Content.Gameplay.Controls;
 using Kerbside.Game.Content.Gameplay.World;
 using Kerbside.Game.Play;
 using Kerbside.Game.View;
-using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 using static Kerbside.Game.Content.UiKit;
+using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 
 namespace Kerbside.Game.Content.Gameplay.Panels;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
-using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 using static Kerbside.Game.Content.UiKit;
+using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 
 namespace Kerbside.Game.Content.Gameplay.Panels;
 

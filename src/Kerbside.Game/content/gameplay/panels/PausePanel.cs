@@ -5,8 +5,8 @@ using Kerbside.Engine.UI;
 using Kerbside.Game.Content.Gameplay.Controls;
 using Kerbside.Game.Core;
 using Kerbside.Game.View;
-using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 using static Kerbside.Game.Content.UiKit;
+using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 
 namespace Kerbside.Game.Content.Gameplay.Panels;
 

@@ -7,8 +7,8 @@ using Kerbside.Game.Anim;
 using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Play;
 using Kerbside.Game.View;
-using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 using static Kerbside.Game.Content.UiKit;
+using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 
 namespace Kerbside.Game.Content.Gameplay.Panels;
 

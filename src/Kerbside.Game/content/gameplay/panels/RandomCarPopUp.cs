@@ -3,8 +3,8 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Content.Gameplay.Controls;
 using Kerbside.Game.View;
-using S = Kerbside.Game.Content.Gameplay.Controls.ControlsSettings;
 using static Kerbside.Game.Content.Gameplay.Controls.ControlsKit;
+using S = Kerbside.Game.Content.Gameplay.Controls.ControlsSettings;
 
 namespace Kerbside.Game.Content.Gameplay.Panels;
 

@@ -4,8 +4,8 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Core;
-using S = Kerbside.Game.Content.Menu.MenuSettings;
 using static Kerbside.Game.Content.UiKit;
+using S = Kerbside.Game.Content.Menu.MenuSettings;
 
 namespace Kerbside.Game.Content.Menu.Panels;
 

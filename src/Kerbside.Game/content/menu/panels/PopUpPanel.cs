@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
-using S = Kerbside.Game.Content.Menu.MenuSettings;
 using static Kerbside.Game.Content.UiKit;
+using S = Kerbside.Game.Content.Menu.MenuSettings;
 
 namespace Kerbside.Game.Content.Menu.Panels;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Scenes;
-using S = Kerbside.Game.Content.Menu.MenuSettings;
 using static Kerbside.Game.Content.UiKit;
+using S = Kerbside.Game.Content.Menu.MenuSettings;
 
 namespace Kerbside.Game.Content.Menu.Panels;
 
