@@ -67,8 +67,12 @@ public class ProblemReportTests : IDisposable
         // The name shows in the log as well: a line of some other code that logged it.
         _log.Info($"menu: greeting {TypedName}");
         Directory.CreateDirectory(Path.Combine(_data, ProblemReports.ReplaysFolder));
-        File.WriteAllText(Path.Combine(_data, ProblemReports.ReplaysFolder, "old.replay"), "old");
-        File.SetLastWriteTimeUtc(Path.Combine(_data, ProblemReports.ReplaysFolder, "old.replay"), _now.AddHours(-1));
+        // Older replays on both sides of the newest in name, so neither name order nor folder order picks it by luck.
+        foreach (var old in new[] { "a.replay", "level-3.replay", "z.replay" })
+        {
+            File.WriteAllText(Path.Combine(_data, ProblemReports.ReplaysFolder, old), "old");
+            File.SetLastWriteTimeUtc(Path.Combine(_data, ProblemReports.ReplaysFolder, old), _now.AddHours(-1));
+        }
         File.WriteAllText(Path.Combine(_data, ProblemReports.ReplaysFolder, "level-7.replay"), "frames");
 
         var texts = Written(zip);
@@ -79,6 +83,7 @@ public class ProblemReportTests : IDisposable
         Assert.Contains("Coins = 4321", texts[ProblemReports.SettingsFile]);
         Assert.Contains("menu: greeting", texts[ProblemReports.LogFile]);
         Assert.Equal("frames", texts["replay-level-7.replay"]);
+        Assert.Contains("replay: level-7.replay", texts[ProblemReports.ReportFile]);
         foreach (var (name, text) in texts)
         {
             Assert.DoesNotContain("Zebedee", text, StringComparison.OrdinalIgnoreCase);
@@ -93,7 +98,11 @@ public class ProblemReportTests : IDisposable
         _reports.WriteCrash(new InvalidOperationException("first"), "on a worker", fatal: false);
         _now = _now.AddMinutes(1);
         string newest = _reports.WriteCrash(new InvalidOperationException("second"), "on a worker", fatal: false)!;
-        _now = _now.AddMinutes(1);
+        _now = _now.AddMinutes(-2);
+        _reports.WriteCrash(new InvalidOperationException("before both"), "on a worker", fatal: false);
+        _now = _now.AddMinutes(3);
+        // The player has been told of it already: it still goes along.
+        _reports.TakeUnseenCrash();
 
         var texts = Written(zip: true);
 
@@ -106,9 +115,12 @@ public class ProblemReportTests : IDisposable
     public void Crashes_AreToldOnce_NewestFirst_AndSameSecondCrashesKeepApart()
     {
         Assert.Null(_reports.TakeUnseenCrash());
+        _now = _now.AddMinutes(5);
         string a = _reports.WriteCrash(new InvalidOperationException("a"), "x", fatal: false)!;
         string b = _reports.WriteCrash(new InvalidOperationException("b"), "x", fatal: false)!;
         Assert.NotEqual(a, b);
+        _now = _now.AddMinutes(-5);
+        _reports.WriteCrash(new InvalidOperationException("earlier"), "x", fatal: false);
 
         Assert.Equal(b, _reports.TakeUnseenCrash());
         Assert.Null(_reports.TakeUnseenCrash());
