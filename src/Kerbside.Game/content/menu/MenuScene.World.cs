@@ -241,6 +241,7 @@ public sealed partial class MenuScene
         loop.Loop = true;
         loop.PlayOnEnable = true;
         loop.Volume = S.MusicVolume;
+        loop.Channel = Kerbside.Engine.Audio.AudioChannel.Music;
         var sound = _scene.CreateObject("SpeakerSound");
         _clicks = sound.AddComponent<AudioSource>();
         _mm.SpeakerMusic = music;
