@@ -86,6 +86,7 @@ sealed class RaylibInput : IInputSource
         if (connected != state.GamepadConnected)
         {
             state.SetGamepadConnected(connected);
+            if (connected) state.GamepadName = Raylib.GetGamepadName_(pad) ?? "";
             _triggerSeenAtRest[0] = _triggerSeenAtRest[1] = false;
         }
         if (!connected) return;

@@ -49,10 +49,13 @@ public sealed class InputState
     /// <summary>The connected pad's name as the system reports it; empty when none is known.</summary>
     public string GamepadName { get; set; } = "";
 
+    /// <summary>Keeps <see cref="LastDevice"/> as it is whatever is pressed: a debug path for pictures of the pad's prompts.</summary>
+    public bool DevicePinned { get; set; }
+
     /// <summary>Counts <paramref name="device"/> as the last one used (the backend's inputs call it; also a debug path for prompts).</summary>
     public void NoteDevice(InputDevice device)
     {
-        if (device == LastDevice) return;
+        if (device == LastDevice || DevicePinned) return;
         LastDevice = device;
         DeviceVersion++;
     }

@@ -83,6 +83,25 @@ public sealed class DesktopSettings
         return value;
     }
 
+    /// <summary>A line for the settings card about the last change the machine would not take; empty when none.</summary>
+    public string Notice { get; private set; } = "";
+
+    /// <summary>Puts a refused setting back to <paramref name="kept"/> and says why on the card.</summary>
+    public void Refuse(Setting setting, int kept, string notice)
+    {
+        Set(setting, kept);
+        Notice = notice ?? "";
+        Version++;
+        _host?.Log.Warn("settings: " + Notice);
+    }
+
+    /// <summary>Shows a line on the card without changing anything.</summary>
+    public void Note(string notice)
+    {
+        Notice = notice ?? "";
+        Version++;
+    }
+
     /// <summary>Steps a setting up or down as the card's arrows do.</summary>
     public int Step(Setting setting, int direction) => Set(setting, SettingRules.Stepped(setting, this[setting], direction));
 

@@ -27,16 +27,18 @@ public static class UiScaleSetup
 
     static void Walk(Transform layer, int depth)
     {
-        bool covered = false;
-        int centred = 0;
+        bool covered = false, row = false;
+        RectTransform? first = null;
         foreach (var child in layer.Children)
         {
             if (child is not RectTransform c) continue;
             if (Stretched(c) && c.GameObject.GetComponent<Image>() is { RaycastTarget: true }) covered = true;
-            if (IsCentred(c)) centred++;
+            if (!IsCentred(c)) continue;
+            if (first == null) first = c;
+            else if (c.AnchoredPosition.X != first.AnchoredPosition.X && c.AnchoredPosition.Y == first.AnchoredPosition.Y) row = true;
         }
-        // One card: a row of tiles (the modes) is laid out side by side and keeps its size.
-        covered &= centred == 1;
+        // Cards stand one over another; a row of tiles side by side (the modes) keeps its size.
+        covered &= !row;
         foreach (var child in layer.Children)
         {
             if (child is not RectTransform rt) continue;

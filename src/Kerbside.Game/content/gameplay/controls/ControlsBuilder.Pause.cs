@@ -20,6 +20,7 @@ public static partial class ControlsBuilder
         ArgumentNullException.ThrowIfNull(pc);
         var store = scene.Host.Store;
         // Inside the pause card, under its settings column: never over the card's edge or the keys card.
+        Prompts.DevicePrompt.Attach(pausePanel.Find("PauseCard")?.Find("Keys")?.GameObject.GetComponent<Label>(), GameplaySettings.KeysHelp, Prompts.PadPrompts.PauseHelp);
         var open = Button(scene, pausePanel.Find("PauseCard") ?? pausePanel, "KeysButton", S.KeysButtonCaption, S.Face, BottomRight, S.KeysButtonAt, S.KeysButtonSize, S.Font);
 
         var card = Panel(scene, pausePanel, "KeysPanel", S.Card, Centre, Vector2.Zero, S.KeysCardSize, 40f);
