@@ -16,7 +16,7 @@ public static class SettingsKeys
     public static readonly IntKey WindowSize = new(Prefix + "window-size", 0);
     public static readonly IntKey VSync = new(Prefix + "vsync", 1);
     /// <summary>Frames a second at most; 0 = no cap.</summary>
-    public static readonly IntKey FrameCap = new(Prefix + "frame-cap", 60);
+    public static readonly IntKey FrameCap = new(Prefix + "frame-cap", 0);
     public static readonly IntKey AntiAliasing = new(Prefix + "anti-aliasing", 1);
     /// <summary>Percent of the window's pixels the 3D view is drawn at.</summary>
     public static readonly IntKey RenderScale = new(Prefix + "render-scale", 100);

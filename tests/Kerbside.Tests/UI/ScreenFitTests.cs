@@ -116,6 +116,14 @@ public sealed class ScreenFitTests
 
         Seen.Clear();
         Visit("settings", () => menu.ShowSettingsPanel(true), () => menu.ShowSettingsPanel(false));
+        var desktop = host.ActiveScene!.Find("DesktopSettingsPanel")!;
+        var desktopCard = desktop.Transform.Find("DesktopSettingsCard")!.GameObject.GetComponent<DesktopSettingsCard>()!;
+        for (int page = 0; page < SettingCaptions.Pages.Length; page++)
+        {
+            int shown = page;
+            Visit("desktop settings page " + shown, () => { menu.ShowSettingsPanel(true); desktop.SetActive(true); desktopCard.ShowPage(shown); },
+                () => { desktop.SetActive(false); menu.ShowSettingsPanel(false); }, 1f);
+        }
         Visit("ranks", () => menu.ShowRanksPanel(true), () => menu.ShowRanksPanel(false));
         Visit("quit", () => menu.ShowQuitPanel(true), () => menu.ShowQuitPanel(false));
         Visit("rate", () => menu.ShowRateUsPanel(true), () => menu.ShowRateUsPanel(false));

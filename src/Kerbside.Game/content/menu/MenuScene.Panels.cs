@@ -47,6 +47,9 @@ public sealed partial class MenuScene
         _settingsClose = Button(c, "CloseButton", S.CloseCaption, S.ButtonGreen, Bottom, new Vector2(230f, 40f), new Vector2(420f, 110f));
         _settingsClose.Clicked += () => _mm.ShowSettingsPanel(false);
         _mm.SettingsPanel = _settingsPanel;
+        var desktop = Panels.DesktopSettingsPanel.Build(_scene, _canvas).Root;
+        Button(c, "DesktopSettingsButton", Panels.DesktopSettingsPanel.OpenCaption, S.ButtonPurple, Top, new Vector2(0f, -642f), new Vector2(560f, 60f), S.SmallFont)
+            .Clicked += () => desktop.SetActive(true);
     }
 
     /// <summary>A caption and a switch button whose face shows on or off.</summary>
