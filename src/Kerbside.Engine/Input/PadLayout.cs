@@ -9,16 +9,17 @@ public enum PadLayout { Letters, Shapes, SwappedLetters }
 /// </summary>
 public static class PadLayouts
 {
-    // Lower-case parts of pad names; the first that matches decides.
+    // Parts of pad names, any case; the first that matches decides, so the makers' own names come before
+    // the plainer ones another maker's pad may also carry.
     static readonly (string Part, PadLayout Layout)[] Names =
     [
+        ("xbox", PadLayout.Letters), ("x-box", PadLayout.Letters), ("xinput", PadLayout.Letters),
         ("playstation", PadLayout.Shapes), ("sony", PadLayout.Shapes), ("dualshock", PadLayout.Shapes),
         ("dualsense", PadLayout.Shapes), ("ps3", PadLayout.Shapes), ("ps4", PadLayout.Shapes), ("ps5", PadLayout.Shapes),
         // The name one maker's pads report over the system's own driver.
         ("wireless controller", PadLayout.Shapes),
         ("nintendo", PadLayout.SwappedLetters), ("switch", PadLayout.SwappedLetters), ("pro controller", PadLayout.SwappedLetters),
         ("joy-con", PadLayout.SwappedLetters),
-        ("xbox", PadLayout.Letters), ("x-box", PadLayout.Letters), ("xinput", PadLayout.Letters),
     ];
 
     public static PadLayout FromName(string? name)
