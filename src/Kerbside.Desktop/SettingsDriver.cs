@@ -18,6 +18,8 @@ sealed class SettingsDriver
     int _applied = -1, _pacedTarget = int.MinValue, _pacedCap = -1;
     bool _pacedVsync, _vsyncOn, _first = true;
     int _shownWidth, _shownHeight;
+    // The window mode and size last put on the window, so other changes leave the window alone.
+    int _appliedMode = -1, _appliedSize = -1;
 
     /// <param name="keepStartWindow">The command line chose the window: the saved mode and size wait until changed.</param>
     public SettingsDriver(GameHost host, SceneRenderer scene, bool keepStartWindow)
@@ -54,8 +56,16 @@ sealed class SettingsDriver
         _scene.RenderScale = s.Fraction(Setting.RenderScale);
         _scene.Quality = RenderQuality.Of(s.Quality);
         if (!GlSwitches.SetMultisample(s.On(Setting.AntiAliasing)) && !startUp) s.Note("Anti-aliasing cannot be switched on this machine.");
-        if (startUp && _keepStartWindow) return;
+        if (startUp && _keepStartWindow)
+        {
+            _appliedMode = (int)s.WindowMode;
+            _appliedSize = s[Setting.WindowSize];
+            return;
+        }
+        if ((int)s.WindowMode == _appliedMode && s[Setting.WindowSize] == _appliedSize) return;
         ApplyWindow(s);
+        _appliedMode = (int)s.WindowMode;
+        _appliedSize = s[Setting.WindowSize];
     }
 
     void ApplyWindow(DesktopSettings s)

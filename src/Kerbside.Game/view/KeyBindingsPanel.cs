@@ -84,8 +84,8 @@ public sealed class KeyBindingsPanel : Component
         var from = PlayBindings.Rebind(Host, action, binding);
         _hintIdle = false;
         hint?.Text = from is { } other
-            ? Prompts.BindingPrompts.Name(binding, Layout) + " moved from " + PlayBindings.Captions[(int)other] + "\nto " + PlayBindings.Captions[(int)action] + "."
-            : Prompts.BindingPrompts.Name(binding, Layout) + " now does\n" + PlayBindings.Captions[(int)action] + ".";
+            ? BindingPrompts.Name(binding, Layout) + " moved from " + PlayBindings.Captions[(int)other] + "\nto " + PlayBindings.Captions[(int)action] + "."
+            : BindingPrompts.Name(binding, Layout) + " now does\n" + PlayBindings.Captions[(int)action] + ".";
     }
 
     protected override void OnUpdate()
@@ -106,6 +106,6 @@ public sealed class KeyBindingsPanel : Component
         var table = PlayBindings.For(Host);
         _shownVersion = table.Version;
         for (int a = 0; a < keyLabels.Length && a < PlayBindings.ActionCount; a++)
-            if (Capturing != (PlayAction)a) keyLabels[a]?.Text = Prompts.BindingPrompts.Describe(table, (PlayAction)a, Host.Input.LastDevice, Layout);
+            if (Capturing != (PlayAction)a) keyLabels[a]?.Text = BindingPrompts.Describe(table, (PlayAction)a, Host.Input.LastDevice, Layout);
     }
 }

@@ -1,8 +1,7 @@
 using System.Text;
 using Kerbside.Engine.Input;
-using Kerbside.Game.View;
 
-namespace Kerbside.Game.Prompts;
+namespace Kerbside.Game.View;
 
 /// <summary>The inputs of a play action as the keys card shows them for the device in the player's hands.</summary>
 public static class BindingPrompts
