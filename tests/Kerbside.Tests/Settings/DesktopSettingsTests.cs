@@ -207,3 +207,41 @@ public class SettingReaderTests
         Assert.Throws<ArgumentException>(() => SettingReader.OneOf(store, null, "k", 0, []));
     }
 }
+
+[Collection("Car statics")]
+public class DesktopSettingsCardTests
+{
+    [Fact]
+    public void TheCard_StepsTheWindowSizeThroughTheMonitorsSizes_AndShowsWhatWasRefused()
+    {
+        using var t = new TestHost(Kerbside.Game.Content.GameScenes.Menu);
+        t.Host.Screen.MonitorWidth = 1920;
+        t.Host.Screen.MonitorHeight = 1080;
+        var root = t.Scene.Find("DesktopSettingsPanel")!;
+        root.SetActive(true);
+        var card = root.Transform.Find("DesktopSettingsCard")!.GameObject.GetComponent<DesktopSettingsCard>()!;
+        var settings = DesktopSettings.For(t.Host);
+        card.Step(Setting.WindowSize, 1);
+        Assert.Equal(WindowSizes.Pack(800, 480), settings[Setting.WindowSize]);
+        for (int i = 0; i < 20; i++) card.Step(Setting.WindowSize, 1);
+        Assert.Equal(WindowSizes.Pack(1920, 1080), settings[Setting.WindowSize]);
+        t.Frames(1);
+        Assert.Equal("1920 × 1080", card.values[(int)Setting.WindowSize]!.Text);
+        Assert.Equal(DesktopSettingsPanelText.Idle, card.notice!.Text);
+
+        settings.Refuse(Setting.WindowSize, WindowSizes.Pack(1280, 720), "not drawn");
+        t.Frames(1);
+        Assert.Equal("not drawn", card.notice.Text);
+        Assert.Equal("1280 × 720", card.values[(int)Setting.WindowSize]!.Text);
+        // Opened again, the card starts with its usual line.
+        root.SetActive(false);
+        root.SetActive(true);
+        t.Frames(1);
+        Assert.Equal(DesktopSettingsPanelText.Idle, card.notice.Text);
+    }
+
+    static class DesktopSettingsPanelText
+    {
+        public const string Idle = Kerbside.Game.Content.Menu.Panels.DesktopSettingsPanel.IdleNotice;
+    }
+}
