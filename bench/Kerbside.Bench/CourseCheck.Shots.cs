@@ -34,7 +34,7 @@ static partial class CourseCheck
                 if (file != null) next = clock + every;
                 window.Step(ShotStep, file);
                 clock += ShotStep;
-                if (LevelManager.instance is { resultsannounced: true } || pilot.State is AutopilotState.GaveUp) break;
+                if (LevelManager.instance is { IsOutcomeDecided: true } || pilot.State is AutopilotState.GaveUp) break;
             }
             window.Step(ShotStep, Path.Combine(dir, $"drive_{++shot:00}_parked.png"));
             Console.WriteLine($"shots.drive: {shot} pictures, {pilot.State}");

@@ -55,7 +55,7 @@ public static class Program
                 made.Log.Info($"prompts: shown for a pad named '{LaunchOptions.Shown(pad)}' throughout");
             }
             RegisterScenes(made);
-            if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes);
+            if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes, inBackground: !o.Steady);
             hostReady = SinceStart();
             return made;
         }

@@ -2,10 +2,10 @@ using System.Numerics;
 using System.Text;
 using Kerbside.Engine.Input;
 using Raylib_cs;
-using PadButton = Kerbside.Engine.Input.GamepadButton;
 using PadAxis = Kerbside.Engine.Input.GamepadAxis;
-using RlButton = Raylib_cs.GamepadButton;
+using PadButton = Kerbside.Engine.Input.GamepadButton;
 using RlAxis = Raylib_cs.GamepadAxis;
+using RlButton = Raylib_cs.GamepadButton;
 
 namespace Kerbside.Desktop;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Content.Courses;
 using static Kerbside.Game.Content.Courses.CourseGeometry;
-
-using Kerbside.Game.Content.Cars;
 
 namespace Kerbside.CourseGen;
 

@@ -11,11 +11,13 @@ public interface IInputSource
 
 /// <summary>
 /// Input of the current frame: up to ten touches (the mouse acts as one), keys held and pressed this
-/// frame, the first gamepad, typed text, and named axes published by on-screen controls ("Horizontal").
+/// frame, the first gamepad, typed text, and named axes published by on-screen controls (<see cref="SteeringAxis"/>).
 /// </summary>
 public sealed class InputState
 {
     public const int MaxTouches = 10;
+    /// <summary>The axis the steering wheel publishes and the car steers by, −1..1.</summary>
+    public const string SteeringAxis = "Horizontal";
 
     readonly Touch[] _touches = new Touch[MaxTouches];
     readonly bool[] _held = new bool[(int)Key.Count];

@@ -6,6 +6,7 @@ namespace Kerbside.Engine.Scenes;
 /// objects named (the newer one takes over). The reference reads as empty once its component is
 /// destroyed, which happens when its scene unloads, so no static ever points into an old scene.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "held by a static for the life of the program")]
 public sealed class SceneInstance<T> where T : Component
 {
     // One per thread: a game runs its frames on one thread, so a scene built elsewhere (the start-up warm-up,

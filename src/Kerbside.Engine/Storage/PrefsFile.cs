@@ -400,5 +400,6 @@ public sealed class PrefsFile : IStoreBackend, IDisposable
         _disposed = true;
         _lock?.Dispose();
         _lock = null;
+        _format.Dispose();
     }
 }

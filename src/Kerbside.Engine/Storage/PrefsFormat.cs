@@ -23,7 +23,7 @@ internal enum PrefsReadResult
 /// the three non-finite floats, which JSON numbers cannot hold, are written as the texts "NaN",
 /// "Infinity" and "-Infinity" in the float map.
 /// </summary>
-internal sealed class PrefsFormat
+internal sealed class PrefsFormat : IDisposable
 {
     public const string IntMap = "int";
     public const string FloatMap = "float";
@@ -42,6 +42,8 @@ internal sealed class PrefsFormat
     readonly List<string> _sorted = new();
 
     public PrefsFormat() => _writer = new Utf8JsonWriter(_buffer, WriterOptions);
+
+    public void Dispose() => _writer.Dispose();
 
     /// <summary>Serialises the maps into a buffer reused from call to call; valid until the next call.</summary>
     public ReadOnlyMemory<byte> Write(StoreSnapshot values)

@@ -71,12 +71,12 @@ public sealed partial class EventSystem
         if (scope == null) return;
         if (_pendingFirst && TryEnter(scope)) _pendingFirst = false;
 
-        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.East))
+        if (FocusKeys.WentDown(input, FocusAction.Back))
         {
             scope.GoBack();
             return;
         }
-        bool confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.South);
+        bool confirm = FocusKeys.WentDown(input, FocusAction.Confirm);
         var dir = Direction(input);
         if (!confirm && dir == Vector2.Zero) return;
 
@@ -173,10 +173,10 @@ public sealed partial class EventSystem
     /// <summary>This frame's direction press (arrows, pad or stick), screen +Y down; zero when none.</summary>
     Vector2 Direction(InputState input)
     {
-        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp)) return new Vector2(0f, -1f);
-        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown)) return new Vector2(0f, 1f);
-        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft)) return new Vector2(-1f, 0f);
-        if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight)) return new Vector2(1f, 0f);
+        if (FocusKeys.WentDown(input, FocusAction.Up)) return new Vector2(0f, -1f);
+        if (FocusKeys.WentDown(input, FocusAction.Down)) return new Vector2(0f, 1f);
+        if (FocusKeys.WentDown(input, FocusAction.Left)) return new Vector2(-1f, 0f);
+        if (FocusKeys.WentDown(input, FocusAction.Right)) return new Vector2(1f, 0f);
         // The stick counts once per push: it must come back near the centre before it counts again.
         float x = input.GetGamepadAxis(GamepadAxis.LeftX), y = input.GetGamepadAxis(GamepadAxis.LeftY);
         var now = Vector2.Zero;

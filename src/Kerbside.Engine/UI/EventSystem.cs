@@ -186,7 +186,7 @@ public sealed partial class EventSystem
         if (Focused != null && !Focused.IsActiveAndEnabled) Focused = null;
         if (Focused != null)
         {
-            if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.East)) Focused.Blur();
+            if (FocusKeys.WentDown(input, FocusAction.Back)) Focused.Blur();
             else Focused.ProcessKeys(input);
             if (touched) FocusVisible = false;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Engine.Input;
 
 namespace Kerbside.Engine.UI;
 
@@ -12,7 +13,7 @@ public sealed class SteeringWheel : Selectable
     float _lastPointerAngle;
     bool _turnedFromCode;
 
-    public string AxisName { get; set; } = "Horizontal";
+    public string AxisName { get; set; } = InputState.SteeringAxis;
     /// <summary>Degrees of wheel turn for a full axis.</summary>
     public float MaxAngle { get; set; } = 200f;
     /// <summary>Degrees per second the wheel turns back once released.</summary>

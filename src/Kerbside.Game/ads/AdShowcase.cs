@@ -29,8 +29,7 @@ public sealed class AdShowcase : Component
             case "banner": ads.ShowBannerAd(); break;
             case "rect": ads.ShowRectBannerAd(); break;
             case "interstitial": ads.ShowInterstitialAd(); break;
-            // Option 0 pays nothing: a video only to be looked at.
-            case "video": ads.Option = 0; ads.ShowRewardedVideoAd(); break;
+            case "video": ads.Option = (int)RewardOption.None; ads.ShowRewardedVideoAd(); break;
         }
     }
 

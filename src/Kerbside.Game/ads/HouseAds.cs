@@ -7,7 +7,7 @@ namespace Kerbside.Game.Ads;
 /// <summary>What the house ads show: the game's own cars (by their garage names), modes and driving tips.</summary>
 public static class HouseAds
 {
-    static string Car(int index) => Content.Cars.CarSettings.Cars[index - 1].DisplayName;
+    static string Car(int index) => Numbering.CarDisplayName(index)!;
 
     public static readonly IReadOnlyList<HouseAd> All =
     [

@@ -1,7 +1,4 @@
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Menu;
-using Kerbside.Game.Play;
-using Kerbside.Game.View;
 
 namespace Kerbside.Game.Ads;
 
@@ -17,33 +14,33 @@ public sealed class RewardHandOff
 
     internal RewardHandOff(adsManager ads) { _ads = ads; }
 
-    /// <summary>The option of the video on screen, or 0 when none waits for its end.</summary>
-    public int PendingOption { get; private set; }
+    /// <summary>The option of the video on screen, or none when none waits for its end.</summary>
+    public RewardOption PendingOption { get; private set; }
 
     /// <summary>Grants paid so far, for the record.</summary>
     public int Granted { get; private set; }
 
     internal void Requested(int option)
     {
-        PendingOption = option;
+        PendingOption = (RewardOption)option;
         _scene = _ads.Host.Scenes.Active;
     }
 
     internal void Closed()
     {
-        if (PendingOption == 0) return;
-        _ads.Host.Log.Debug($"ads: the video for option {PendingOption} was closed before its end; nothing is granted");
-        PendingOption = 0;
+        if (PendingOption == RewardOption.None) return;
+        _ads.Host.Log.Debug($"ads: the video for option {(int)PendingOption} was closed before its end; nothing is granted");
+        PendingOption = RewardOption.None;
         _scene = null;
     }
 
     internal void Completed()
     {
-        int option = PendingOption;
+        var option = PendingOption;
         var scene = _scene;
-        PendingOption = 0;
+        PendingOption = RewardOption.None;
         _scene = null;
-        if (option == 0) return;
+        if (option == RewardOption.None) return;
         if (scene == null || scene.IsUnloaded || !ReferenceEquals(_ads.Host.Scenes.Active, scene))
         {
             Drop(option, "its screen has gone");
@@ -52,31 +49,23 @@ public sealed class RewardHandOff
         Grant(option, scene);
     }
 
-    void Grant(int option, Scene scene)
+    void Grant(RewardOption option, Scene scene)
     {
-        // Only the screens of the scene the video was asked from; a copy left by another game is no target.
-        var level = LevelManager.instance is { } l && ReferenceEquals(l.GameObject.Scene, scene) ? l : null;
-        var controls = ControlsManager.instance is { } c && ReferenceEquals(c.GameObject.Scene, scene) ? c : null;
-        var menu = MainManager.instacne is { } m && ReferenceEquals(m.GameObject.Scene, scene) ? m : null;
-        switch (option)
+        // Only the grants of the scene the video was asked from; a copy left by another game is no target.
+        if (RewardGrants.Find(scene, option) is not { } grant)
         {
-            case 1 when level != null: Paid(option); level.Revive(); break;
-            case 2 when level != null: Paid(option); level.Skip(); break;
-            // The menu's free coins, credited through its BuyCoins with the menu's amount.
-            case 3 when menu != null: Paid(option); menu.GiveFreeCoins(); break;
-            case 4 when level != null: Paid(option); level.Give2xreward(); break;
-            case 5 when menu != null: Paid(option); menu.UnlockNextLevel(); break;
-            case 6 when controls != null: Paid(option); controls.GetRandomCar(); break;
-            case 7 when controls != null: Paid(option); controls._SetTempCar(); break;
-            default: Drop(option, "no screen of this scene pays it"); break;
+            Drop(option, "no screen of this scene pays it");
+            return;
         }
+        Paid(option);
+        grant();
     }
 
-    void Paid(int option)
+    void Paid(RewardOption option)
     {
         Granted++;
-        _ads.Host.Log.Debug($"ads: reward of option {option} granted");
+        _ads.Host.Log.Debug($"ads: reward of option {(int)option} granted");
     }
 
-    void Drop(int option, string why) => _ads.Host.Log.Debug($"ads: the reward of option {option} is dropped: {why}");
+    void Drop(RewardOption option, string why) => _ads.Host.Log.Debug($"ads: the reward of option {(int)option} is dropped: {why}");
 }

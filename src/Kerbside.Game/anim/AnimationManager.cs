@@ -12,6 +12,7 @@ namespace Kerbside.Game.Anim;
 /// hiding timeline deactivates its panel when it ends. The screen timelines live in the partial files
 /// beside this one, by scene.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "GAmeplayPopUpPanel() and GameplayPopUpPanel are the game's established names")]
 public sealed partial class AnimationManager : Component
 {
     static readonly SceneInstance<AnimationManager> Live = new();

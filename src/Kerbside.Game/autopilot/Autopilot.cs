@@ -50,7 +50,6 @@ public sealed partial class Autopilot : Component
     public AutopilotCar? Car => _car;
 
     CourseData? _course;
-    Transform? _frame;
     AutopilotCar? _car;
     CourseMap? _map;
     BayGoal? _goal;
@@ -70,7 +69,7 @@ public sealed partial class Autopilot : Component
         Driver ??= GetComponent<CarUserControl>() ?? FindInScene<CarUserControl>();
         _level = FindInScene<LevelManager>();
         _controls = FindInScene<ControlsManager>();
-        _course = FindCourse(out _frame);
+        _course = FindCourse(out _);
         _bayArmed = _level != null && BayIsArmed();
         if (Driver == null) GiveUp("no driver input in the scene");
         else if (_course == null) GiveUp("no course is shown");
@@ -83,7 +82,7 @@ public sealed partial class Autopilot : Component
         if (State is AutopilotState.GaveUp or AutopilotState.Parked || Driver == null || _course == null) return;
         _clock += Time.FixedDeltaTime;
         var level = _level;
-        if (level != null && level.resultsannounced)
+        if (level != null && level.IsOutcomeDecided)
         {
             // Cleared (the level holds the car) or failed: either way the drive is over.
             if (level.failed) GiveUp("the level failed");

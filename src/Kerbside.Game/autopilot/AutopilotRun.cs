@@ -81,7 +81,7 @@ public static class AutopilotRun
             var lm = LevelManager.instance;
             if (handOver < 0f && lm is { HandedOver: true }) handOver = clock;
             float driven = handOver < 0f ? 0f : clock - handOver;
-            if (lm != null && lm.resultsannounced)
+            if (lm != null && lm.IsOutcomeDecided)
             {
                 bool cleared = !lm.failed;
                 bool outOfTime = allowed > 0f && driven >= allowed - Step;

@@ -1,5 +1,4 @@
 using Kerbside.Engine.Scenes;
-using Kerbside.Game.Content;
 using Kerbside.Game.Core;
 using Kerbside.Game.Play;
 
@@ -77,7 +76,7 @@ public sealed class ShowMe : Component
         // An attempt counts as failed once, when its failure is announced; revives carry on the same attempt.
         var level = LevelManager.instance;
         if (level != _watched) { _watched = level; _counted = false; }
-        if (level == null || _counted || !level.resultsannounced) return;
+        if (level == null || _counted || !level.IsOutcomeDecided) return;
         _counted = true;
         int n = Keys.CurrentLevel.Read(Host.Store);
         if (Keys.Mode.Read(Host.Store) == Numbering.ModePractice || Showing >= 0) return;
@@ -92,9 +91,9 @@ public sealed class ShowMe : Component
         _intro = null;
         HandedBack = false;
         // The loading scene sits between two attempts: the shown drive waits through it.
-        if (scene.Index != GameScenes.Gameplay)
+        if (scene.Index != SceneIndex.Gameplay)
         {
-            if (scene.Index != GameScenes.Loading) _pending = -1;
+            if (scene.Index != SceneIndex.Loading) _pending = -1;
             return;
         }
         if (_pending < 0 || _pending != Keys.CurrentLevel.Read(Host.Store)) { _pending = -1; return; }

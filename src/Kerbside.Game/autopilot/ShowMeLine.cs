@@ -13,6 +13,7 @@ public sealed class ShowMeLine : Component
     public GameObject? panel;
     public Label? text;
     public Button? tryButton;
+    public LevelManager? level;
     /// <summary>The banner of the drive.</summary>
     public GameObject? banner;
     public Label? bannerText;
@@ -42,5 +43,5 @@ public sealed class ShowMeLine : Component
     }
 
     /// <summary>A fresh attempt, driven by the player.</summary>
-    public void TryIt() => LevelManager.instance?.ReloadScene();
+    public void TryIt() => level?.ReloadScene();
 }

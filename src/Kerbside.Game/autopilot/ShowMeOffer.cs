@@ -8,6 +8,7 @@ namespace Kerbside.Game.Autopilot;
 public sealed class ShowMeOffer : Component
 {
     public Button? button;
+    public LevelManager? level;
 
     protected override void OnCreate()
     {
@@ -20,7 +21,6 @@ public sealed class ShowMeOffer : Component
 
     void Refresh()
     {
-        var level = LevelManager.instance;
         bool offer = level != null && ShowMe.instance is { } hint && hint.Offers(level);
         if (button != null && button.GameObject.ActiveSelf != offer) button.GameObject.SetActive(offer);
     }

@@ -14,9 +14,9 @@ namespace Kerbside.Game.Content;
 /// </summary>
 public static class GameScenes
 {
-    public const int Menu = 0;
-    public const int Loading = 1;
-    public const int Gameplay = 2;
+    public const int Menu = SceneIndex.Menu;
+    public const int Loading = SceneIndex.Loading;
+    public const int Gameplay = SceneIndex.Gameplay;
     // Development scenes, kept clear of the game's own.
     public const int TestDrive = 90;
     public const int CarLineup = 91;
@@ -36,7 +36,7 @@ public static class GameScenes
     }
 
     /// <summary>The scene an attempt is entered through: the loading scene when the table has one, else the gameplay scene.</summary>
-    public static int AttemptEntry(SceneManager scenes) => scenes.IsRegistered(Loading) ? Loading : Gameplay;
+    public static int AttemptEntry(SceneManager scenes) => SceneIndex.AttemptEntry(scenes);
 
     /// <summary>
     /// Prepares an attempt at <paramref name="level"/> as the level button does: "CurrentLevel" is the level and

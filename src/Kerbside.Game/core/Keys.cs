@@ -4,6 +4,7 @@ namespace Kerbside.Game.Core;
 /// Every key the game saves, with its type and the default its readers see when it is absent. No other
 /// code spells a key. Names are kept letter for letter as earlier saves hold them, odd spellings included.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "the store keys FirstTime and firsttime are both saved under these names")]
 public static class Keys
 {
     // Progress

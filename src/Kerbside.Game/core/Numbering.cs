@@ -111,6 +111,16 @@ public static class Numbering
         _ => null,
     };
 
+    /// <summary>The name the garage and the house ads show for a car 1-4; null for any other number.</summary>
+    public static string? CarDisplayName(int car) => car switch
+    {
+        1 => "City Hatch",
+        2 => "Volt Saloon",
+        3 => "Ranch Pickup",
+        4 => "Trail SUV",
+        _ => null,
+    };
+
     /// <summary>Car index of a scene name (exact case); <see cref="None"/> for an unknown name.</summary>
     public static int CarOfName(string? name) => name switch
     {

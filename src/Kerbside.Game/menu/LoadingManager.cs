@@ -1,6 +1,7 @@
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Ads;
+using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Menu;
 

@@ -142,8 +142,14 @@ public sealed class LockManager : Component
 
     Color? PaintOf(int index) => index switch
     {
-        1 => color1, 2 => color2, 3 => color3, 4 => color4,
-        5 => color5, 6 => color6, 7 => color7, 8 => color8,
+        1 => color1,
+        2 => color2,
+        3 => color3,
+        4 => color4,
+        5 => color5,
+        6 => color6,
+        7 => color7,
+        8 => color8,
         _ => null,
     };
 

@@ -17,10 +17,10 @@ public sealed partial class MainManager
     void ExitPanelPlacement() => ADCalling.Instance?.ExitPanel();
     void LevelPanelPlacement() => ADCalling.Instance?.LevelPanel();
 
-    void RewardedVideo(int option)
+    void RewardedVideo(RewardOption option)
     {
         if (adsManager.Instance is not { } ads) return;
-        ads.Option = option;
+        ads.Option = (int)option;
         ads.ShowRewardedVideoAd();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Ads;
 using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Menu;
@@ -152,7 +153,7 @@ public sealed partial class MainManager
         MenuBack();
     }
 
-    public void UnlockNextLevel_btn() => RewardedVideo(5);
+    public void UnlockNextLevel_btn() => RewardedVideo(RewardOption.UnlockNextLevel);
 
     /// <summary>The unlock-next-level video was watched: the in-play rank counter rises by one.</summary>
     public void UnlockNextLevel()

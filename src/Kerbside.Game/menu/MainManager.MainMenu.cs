@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kerbside.Engine.Rendering;
+using Kerbside.Game.Ads;
 using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Menu;
@@ -193,7 +194,7 @@ public sealed partial class MainManager
         RanksPanel?.SetActive(false);
     }
 
-    public void WatchVideo() => RewardedVideo(3);
+    public void WatchVideo() => RewardedVideo(RewardOption.FreeCoins);
 
     /// <summary>Puts a reward's picture into the reward pop-up.</summary>
     public void ShowRewardPopUp(TextureAsset? rewardImage) => carImage?.Picture = rewardImage;

@@ -2,6 +2,7 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.Timing;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Ads;
 using Kerbside.Game.Anim;
 using Kerbside.Game.Core;
 
@@ -73,6 +74,8 @@ public sealed partial class MainManager : Component
     {
         Time.TargetFrameRate = FrameRate;
         Live.Set(this);
+        RewardGrants.Register(GameObject.Scene, RewardOption.FreeCoins, GiveFreeCoins);
+        RewardGrants.Register(GameObject.Scene, RewardOption.UnlockNextLevel, UnlockNextLevel);
         SetCurrentCar();
         Setcoins();
         SetEnviorment();

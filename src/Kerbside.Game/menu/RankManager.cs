@@ -1,6 +1,6 @@
+using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
-using Kerbside.Engine.Rendering;
 using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Menu;

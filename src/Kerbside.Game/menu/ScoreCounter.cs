@@ -1,5 +1,6 @@
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Menu;
 

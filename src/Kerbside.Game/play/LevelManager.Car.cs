@@ -6,6 +6,7 @@ using Kerbside.Game.View;
 namespace Kerbside.Game.Play;
 
 // The doors, the car hold and the every-frame hold of the failed state.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "GiftCar() and giftCar are the game's established names")]
 public sealed partial class LevelManager
 {
     const int SwungDoors = 4;

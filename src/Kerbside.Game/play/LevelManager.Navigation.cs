@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kerbside.Engine.Timing;
 using Kerbside.Game.Ads;
-using Kerbside.Game.Content;
 using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Play;
@@ -48,7 +47,7 @@ public sealed partial class LevelManager
 
     public void Home()
     {
-        Host.Scenes.LoadScene(GameScenes.Menu);
+        Host.Scenes.LoadScene(SceneIndex.Menu);
         ADCalling.Instance?.GamePlayback();
         adsManager.Instance?.HideBannerAd();
     }
@@ -60,7 +59,7 @@ public sealed partial class LevelManager
     }
 
     // Through the loading scene; until it exists, straight into the gameplay scene.
-    void LoadLoadingScene() => Host.Scenes.LoadScene(GameScenes.AttemptEntry(Host.Scenes));
+    void LoadLoadingScene() => Host.Scenes.LoadScene(SceneIndex.AttemptEntry(Host.Scenes));
 
     string SavedLevelText() => Keys.CurrentLevel.Read(Host.Store).ToString(CultureInfo.InvariantCulture);
 }

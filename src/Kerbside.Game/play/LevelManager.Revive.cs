@@ -3,7 +3,6 @@ using Kerbside.Engine.Rendering;
 using Kerbside.Game.Ads;
 using Kerbside.Game.Anim;
 using Kerbside.Game.Core;
-using Kerbside.Game.Menu;
 
 namespace Kerbside.Game.Play;
 
@@ -20,7 +19,7 @@ public sealed partial class LevelManager
         var ads = adsManager.Instance;
         if (ads != null)
         {
-            ads.Option = 1;
+            ads.Option = (int)RewardOption.Revive;
             ads.ShowRewardedVideoAd();
         }
         Time.TimeScale = 1f;
@@ -123,7 +122,7 @@ public sealed partial class LevelManager
         ADCalling.Instance?.GamePlayback();
         var ads = adsManager.Instance;
         if (ads == null) return;
-        ads.Option = 2;
+        ads.Option = (int)RewardOption.SkipLevel;
         ads.ShowRewardedVideoAd();
     }
 
@@ -141,7 +140,7 @@ public sealed partial class LevelManager
     public void Get2TimesReward()
     {
         var ads = adsManager.Instance;
-        ads?.Option = 4;
+        ads?.Option = (int)RewardOption.DoubleReward;
         ADCalling.Instance?.GamePlayback();
         ads?.ShowRewardedVideoAd();
     }

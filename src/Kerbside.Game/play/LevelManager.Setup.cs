@@ -51,6 +51,9 @@ public sealed partial class LevelManager
         Time.TimeScale = 1f;
 
         Live.Set(this);
+        RewardGrants.Register(GameObject.Scene, RewardOption.Revive, Revive);
+        RewardGrants.Register(GameObject.Scene, RewardOption.SkipLevel, Skip);
+        RewardGrants.Register(GameObject.Scene, RewardOption.DoubleReward, Give2xreward);
 
         GamePlayPanel?.SetActive(true);
         LevelFailedPanel?.SetActive(false);

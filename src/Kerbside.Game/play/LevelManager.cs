@@ -27,6 +27,8 @@ public sealed partial class LevelManager : Component
     public bool failed;
     /// <summary>An outcome has been announced; blocks a second one.</summary>
     public bool resultsannounced;
+    /// <summary>The level is cleared, or its failure is announced: no second outcome comes.</summary>
+    public bool IsOutcomeDecided => resultsannounced;
     /// <summary>A revive paid with coins happened in this attempt.</summary>
     public bool hasRevived;
     /// <summary>The hand brake was used (or the car held) in this attempt.</summary>

@@ -2,9 +2,9 @@ using System.Collections;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Routines;
 using Kerbside.Engine.Scenes;
+using Kerbside.Engine.UI;
 using Kerbside.Game.Anim;
 using Kerbside.Game.Core;
-using Kerbside.Engine.UI;
 using Kerbside.Game.View;
 
 namespace Kerbside.Game.Play;

@@ -1,7 +1,6 @@
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Core;
-using Kerbside.Game.Menu;
 
 namespace Kerbside.Game.Play;
 

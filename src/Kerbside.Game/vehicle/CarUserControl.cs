@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
@@ -12,6 +13,7 @@ namespace Kerbside.Game.Vehicle;
 /// The driver input: the pedals, steering, gear selector, brake lights and zoom of the gameplay screen.
 /// Each physics step it feeds the drive model on the same object, twice with the same inputs.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "HandBreak() and handBreak are the game's established names")]
 public sealed class CarUserControl : Component, IDriver
 {
     public GameObject? CIVICBreakLights, TESLABreakLights, TRUCKBreakLights, PRADOBreakLights;
@@ -35,7 +37,7 @@ public sealed class CarUserControl : Component, IDriver
     public Vector3 bigvector = new(1.1f, 1.1f, 1.1f);
     public Vector3 normalvector = new(1f, 1f, 1f);
 
-    const float DriveGear = 1f;
+    const float ForwardGear = 1f;
     const float ReverseGear = -0.35f;
     const float DrivingMass = 1000f;
     const float HeldMass = 15000f;
@@ -48,7 +50,7 @@ public sealed class CarUserControl : Component, IDriver
         canDrive = true;
         m_Car = GetComponent<CarController>()!;
         if (m_Car == null) Host.Log.Error($"CarUserControl on {Name}: no CarController on the same object");
-        gear = DriveGear;
+        gear = ForwardGear;
         driveGear?.SetActive(true);
         reverseeGear?.SetActive(false);
         fovSlider?.Value = Keys.ZoomValue.Read(Host.Store);
@@ -64,7 +66,7 @@ public sealed class CarUserControl : Component, IDriver
         if (m_Car == null) return;
         // A gear press is kept until a step takes it: a frame may run no step, or several.
         if (PlayBindings.TakePress(Host, PlayAction.Gear)) ShiftGear();
-        if (!Digitialinput) h = Host.Input.GetAxis("Horizontal");
+        if (!Digitialinput) h = Host.Input.GetAxis(InputState.SteeringAxis);
 
         var body = m_Car.m_Rigidbody;
         if (canMove) v = gear;
@@ -109,8 +111,8 @@ public sealed class CarUserControl : Component, IDriver
     public void ShiftGear()
     {
         var body = m_Car?.m_Rigidbody;
-        bool toReverse = gear == DriveGear;
-        gear = toReverse ? ReverseGear : DriveGear;
+        bool toReverse = gear == ForwardGear;
+        gear = toReverse ? ReverseGear : ForwardGear;
         if (body != null) body.Drag = toReverse ? 3f : 0.1f;
         driveGear?.SetActive(!toReverse);
         reverseeGear?.SetActive(toReverse);

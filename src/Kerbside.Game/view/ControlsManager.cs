@@ -68,6 +68,8 @@ public sealed class ControlsManager : Component
     protected override void OnCreate()
     {
         Live.Set(this);
+        RewardGrants.Register(GameObject.Scene, RewardOption.RandomCar, GetRandomCar);
+        RewardGrants.Register(GameObject.Scene, RewardOption.TrialCar, _SetTempCar);
         random = new Random(Host.Seed != 0 ? Host.Seed : Environment.TickCount);
         neutralcarsound?.SetActive(false);
         StopControlsPanel?.SetActive(true);
@@ -190,7 +192,7 @@ public sealed class ControlsManager : Component
         var ads = adsManager.Instance;
         if (ads != null)
         {
-            ads.Option = 7;
+            ads.Option = (int)RewardOption.TrialCar;
             ads.ShowRewardedVideoAd();
         }
         tempCarIndex = a;
@@ -215,7 +217,7 @@ public sealed class ControlsManager : Component
     {
         var ads = adsManager.Instance;
         if (ads == null) return;
-        ads.Option = 6;
+        ads.Option = (int)RewardOption.RandomCar;
         ads.ShowRewardedVideoAd();
     }
 

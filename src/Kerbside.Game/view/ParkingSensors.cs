@@ -23,6 +23,8 @@ public sealed class ParkingSensors : Component
 
     /// <summary>The car body the rays start from (and ignore).</summary>
     public Rigidbody? car;
+    /// <summary>The level being played: the sensors rest while it is halted. None on a lot without one.</summary>
+    public Play.LevelManager? level;
     /// <summary>Car length and width per car index 1-4 (entry k − 1), metres.</summary>
     public Vector2[] carSizes = [new(4.5f, 1.9f)];
     /// <summary>Beeps and the steady tone; a child of the scene's sound switch, so it mutes with the other sounds.</summary>
@@ -79,7 +81,7 @@ public sealed class ParkingSensors : Component
     protected override void OnUpdate()
     {
         bool active = on && car != null && controls is { engine: false } && !Time.TimeScale.Equals(Engine.Timing.GameTime.PausedScale)
-            && Play.LevelManager.instance is not { PlayHalted: true };
+            && level is not { PlayHalted: true };
         if (!active)
         {
             Quiet();

@@ -8,11 +8,15 @@ namespace Kerbside.Game.View;
 
 /// <summary>
 /// The play screen's binding table: default keys and gamepad inputs per action, loaded from and saved to
-/// the store, and installed as the host's action table so it is read in the input stage.
+/// the store, and installed as the host's action table so it is read in the input stage. Its last rows
+/// (confirm, restart, the layouts) keep their keys and act only while no rebindable action has taken them.
 /// </summary>
 public static class PlayBindings
 {
+    /// <summary>The rebindable actions, saved one per store key.</summary>
     public const int ActionCount = (int)PlayAction.Pause + 1;
+    /// <summary>Every row of the table, the fixed ones included.</summary>
+    public const int RowCount = (int)PlayAction.Layout3 + 1;
 
     static readonly InputBinding[][] Defaults =
     [
@@ -27,11 +31,25 @@ public static class PlayBindings
         [InputBinding.Of(Key.X), InputBinding.Of(GamepadButton.RightBumper)],
         [InputBinding.Of(Key.H), InputBinding.Of(GamepadButton.West)],
         [InputBinding.Of(Key.Escape), InputBinding.Of(GamepadButton.Start)],
+        [InputBinding.Of(Key.Enter)],
+        [InputBinding.Of(Key.R)],
+        [InputBinding.Of(Key.Alpha1)],
+        [InputBinding.Of(Key.Alpha2)],
+        [InputBinding.Of(Key.Alpha3)],
     ];
 
     /// <summary>Names shown in the pause panel, in action order.</summary>
     public static readonly string[] Captions =
         ["Accelerate", "Brake", "Steer left", "Steer right", "Gear", "Engine", "Camera", "Left indicator", "Right indicator", "Hazard lights", "Pause"];
+
+    /// <summary>What each row's keys do, in the words of the README's key list (rows with the same words go together).</summary>
+    public static readonly string[] Help =
+    [
+        "drive", "brake", "steer left", "steer right", "shifts between drive and reverse", "the engine", "the camera view",
+        "the left indicator", "the right indicator", "the hazard lights", "pauses and resumes (and closes a chooser)",
+        "presses the shown panel's main button", "restarts the level",
+        "pick a control layout in the chooser", "pick a control layout in the chooser", "pick a control layout in the chooser",
+    ];
 
     public static ReadOnlySpan<InputBinding> DefaultsOf(PlayAction action) => Defaults[(int)action];
 
@@ -39,10 +57,30 @@ public static class PlayBindings
     public static InputActions For(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Input.Actions is { Count: ActionCount } table) return table;
+        if (host.Input.Actions is { Count: RowCount } table) return table;
         table = Load(host.Store, host.Log);
         host.Input.Actions = table;
         return table;
+    }
+
+    /// <summary>
+    /// True in the frame a fixed row's key went down, unless the player bound that key to a rebindable
+    /// action: then it does only that.
+    /// </summary>
+    public static bool Pressed(InputActions table, PlayAction row)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        if (!table.WasPressed((int)row)) return false;
+        foreach (var b in table.GetBindings((int)row))
+            if (FindRebindable(table, b) >= 0) return false;
+        return true;
+    }
+
+    /// <summary>The first rebindable action other than <paramref name="except"/> listening to <paramref name="binding"/>, or −1.</summary>
+    static int FindRebindable(InputActions table, InputBinding binding, int except = -1)
+    {
+        int found = table.FindAction(binding, except);
+        return found < ActionCount ? found : -1;
     }
 
     /// <summary>One kept press of <paramref name="action"/>, for code in physics steps: each press acts exactly once.</summary>
@@ -52,7 +90,8 @@ public static class PlayBindings
     public static InputActions Load(KeyValueStore store, Engine.Logging.DebugLog? log = null)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var table = new InputActions(ActionCount);
+        var table = new InputActions(RowCount);
+        for (int a = ActionCount; a < RowCount; a++) table.SetBindings(a, Defaults[a]);
         Span<InputBinding> read = stackalloc InputBinding[InputActions.MaxBindings];
         for (int a = 0; a < ActionCount; a++)
         {
@@ -101,10 +140,11 @@ public static class PlayBindings
     public static PlayAction? Rebind(GameHost host, PlayAction action, InputBinding binding)
     {
         ArgumentNullException.ThrowIfNull(host);
+        if ((uint)action >= ActionCount) throw new ArgumentOutOfRangeException(nameof(action), action, "only the driving and pause actions can be rebound");
         if (binding.Source == BindingSource.None) throw new ArgumentException("no input to bind", nameof(binding));
         var table = For(host);
         PlayAction? taken = null;
-        int other = table.FindAction(binding, (int)action);
+        int other = FindRebindable(table, binding, (int)action);
         if (other >= 0)
         {
             Remove(table, other, binding);

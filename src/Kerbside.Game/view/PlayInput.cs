@@ -15,6 +15,8 @@ namespace Kerbside.Game.View;
 public sealed class PlayInput : Component
 {
     public CarUserControl? player;
+    /// <summary>The level being played; none on a lot without one.</summary>
+    public LevelManager? level;
     public ControlsManager? controls;
     public SteeringWheel? wheel;
     /// <summary>The driving controls' root; keys drive only while it is shown.</summary>
@@ -110,7 +112,7 @@ public sealed class PlayInput : Component
         else if (s != 0f)
         {
             if (wheel != null) wheel.TurnToward(s, Time.UnscaledDeltaTime);
-            else Host.Input.SetAxis("Horizontal", s);
+            else Host.Input.SetAxis(InputState.SteeringAxis, s);
         }
         _lastSteer = s;
     }
@@ -120,8 +122,7 @@ public sealed class PlayInput : Component
     {
         get
         {
-            var level = LevelManager.instance;
-            if (level != null && (level.PausePanel is { ActiveSelf: true } || level.resultsannounced || level.failed)) return false;
+            if (level != null && (level.PausePanel is { ActiveSelf: true } || level.IsOutcomeDecided || level.failed)) return false;
             if (readyMark != null && !readyMark.ActiveInHierarchy) return false;
             return drivingControls == null || drivingControls.ActiveInHierarchy;
         }
@@ -131,7 +132,6 @@ public sealed class PlayInput : Component
     {
         for (int i = 0; i < closers.Length; i++)
             if (closers[i].Panel.ActiveInHierarchy) { closers[i].Button.Click(); return; }
-        var level = LevelManager.instance;
         if (level == null) return;
         if (bindingsPanel is { IsActiveAndEnabled: true })
         {
@@ -145,7 +145,7 @@ public sealed class PlayInput : Component
             else level.Resume();
             return;
         }
-        if (level.resultsannounced || level.failed) return;
+        if (level.IsOutcomeDecided || level.failed) return;
         if (pauseButton != null) pauseButton.Click();
         else level.Pause();
     }

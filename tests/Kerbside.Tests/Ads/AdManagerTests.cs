@@ -77,12 +77,12 @@ public class AdManagerTests
         rig.StartUp();
         rig.Ads.Option = 3;
         rig.Ads.ShowRewardedVideoAd();
-        Assert.Equal(3, rig.Ads.Rewards.PendingOption);
+        Assert.Equal(RewardOption.FreeCoins, rig.Ads.Rewards.PendingOption);
         rig.Seconds(4.5f);
         Assert.True(rig.Screen.Skip());
         Assert.False(rig.Ads.isVideoCompleted);
         Assert.Empty(rig.Events);
-        Assert.Equal(0, rig.Ads.Rewards.PendingOption);
+        Assert.Equal(RewardOption.None, rig.Ads.Rewards.PendingOption);
         Assert.False(rig.Ads.isRewardedVideoAdLoaded);
         Assert.Equal(1, rig.Host.Ads.PendingLoads);
         rig.StartUp();

@@ -11,7 +11,11 @@ public sealed class AnalyticsLogTests : IDisposable
     static readonly DateTime Moment = new(2025, 3, 4, 5, 6, 7, 89, DateTimeKind.Utc);
 
     public AnalyticsLogTests() => Directory.CreateDirectory(_dir);
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
 
     string FilePath => Path.Combine(_dir, AnalyticsLog.FileName);
 

@@ -175,3 +175,34 @@ public class RewardGrantTests
         Assert.DoesNotContain(t.Host.Analytics.History, e => e.Contains("Speedy", StringComparison.OrdinalIgnoreCase));
     }
 }
+
+public class RewardGrantTableTests
+{
+    [Fact]
+    public void AGrant_IsFoundOnlyInTheSceneThatRegisteredIt_UnderItsOption()
+    {
+        using var a = new TestHost(_ => { });
+        using var b = new TestHost(_ => { });
+        int paid = 0;
+        RewardGrants.Register(a.Scene, RewardOption.SkipLevel, () => paid++);
+
+        RewardGrants.Find(a.Scene, RewardOption.SkipLevel)!();
+        Assert.Equal(1, paid);
+        Assert.Null(RewardGrants.Find(a.Scene, RewardOption.Revive));
+        Assert.Null(RewardGrants.Find(b.Scene, RewardOption.SkipLevel));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    [InlineData(-1)]
+    public void AnOptionThatPaysNothing_CannotBeRegistered_AndFindsNoGrant(int option)
+    {
+        using var t = new TestHost(_ => { });
+        // The scene pays other options, so an odd one set on the ad manager finds its table and must not read past it.
+        RewardGrants.Register(t.Scene, RewardOption.TrialCar, () => { });
+        RewardGrants.Register(t.Scene, RewardOption.Revive, () => { });
+        Assert.Throws<ArgumentOutOfRangeException>(() => RewardGrants.Register(t.Scene, (RewardOption)option, () => { }));
+        Assert.Null(RewardGrants.Find(t.Scene, (RewardOption)option));
+    }
+}

@@ -9,6 +9,8 @@ namespace Kerbside.Tests.Autopilot;
 public class CourseSampleTests
 {
     const string SeedVariable = "KERBSIDE_COURSE_SEED";
+    // Fixed, so a failure repeats; the variable picks other courses.
+    const int DefaultSeed = 19;
     readonly ITestOutputHelper _out;
 
     public CourseSampleTests(ITestOutputHelper output) => _out = output;
@@ -16,8 +18,8 @@ public class CourseSampleTests
     [Fact]
     public void OneCourseOfEachMode_IsClearedByTheStartingCar_Fairly()
     {
-        int seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int given) ? given : Environment.TickCount & 0x7fffffff;
-        _out.WriteLine($"course sample seed {seed} (set {SeedVariable} to repeat it)");
+        int seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int given) ? given : DefaultSeed;
+        _out.WriteLine($"course sample seed {seed} (set {SeedVariable} to repeat it or to try another)");
         var rng = new Random(seed);
         var modes = new (int From, int To)[] { (1, 20), (21, 40), (41, 70), (71, 100) };
         foreach (var (from, to) in modes)

@@ -2,11 +2,9 @@ using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
-
+using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Content.Courses;
 using Kerbside.Game.Play;
-
-using Kerbside.Game.Content.Cars;
 
 namespace Kerbside.Tests.Courses;
 

@@ -1,7 +1,7 @@
+using Kerbside.Engine.Scenes;
 using Kerbside.Game.Content;
 using Kerbside.Game.Core;
 using Kerbside.Game.Menu;
-using Kerbside.Engine.Scenes;
 
 namespace Kerbside.Tests.Menu;
 

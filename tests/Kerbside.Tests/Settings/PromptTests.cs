@@ -106,7 +106,7 @@ public class PromptTests
         t.Frames(2);
         var help = t.Scene.Find("PauseCard")!.Transform.Find("Keys")!.GameObject.GetComponent<Label>()!;
         var gear = keysCard.GetComponent<KeyBindingsPanel>()!.keyLabels[(int)PlayAction.Gear]!;
-        Assert.Equal(Kerbside.Game.Content.Gameplay.GameplaySettings.KeysHelp, help.Text);
+        Assert.Equal(Kerbside.Game.Content.Gameplay.Panels.PausePanel.KeysHelp, help.Text);
         Assert.Equal("G", gear.Text);
 
         pad.Name = "DualSense Wireless Controller";
@@ -118,7 +118,7 @@ public class PromptTests
         pad.Press = null;
         pad.Key = Key.Down;
         t.Frames(1);
-        Assert.Equal(Kerbside.Game.Content.Gameplay.GameplaySettings.KeysHelp, help.Text);
+        Assert.Equal(Kerbside.Game.Content.Gameplay.Panels.PausePanel.KeysHelp, help.Text);
         Assert.Equal("G", gear.Text);
     }
 

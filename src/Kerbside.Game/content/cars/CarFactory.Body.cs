@@ -4,6 +4,7 @@ using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Game.Vehicle;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Content.Cars;
 
@@ -229,7 +230,7 @@ public static partial class CarFactory
         }
         var toggle = head.AddComponent<on_off_light>();
         toggle.lights = model.HeadlightLamps;
-        toggle.keyboard = Key.L;
+        toggle.keyboard = TestDriveBindings.KeyOf(TestDriveAction.Lights);
         model.Headlight = head;
 
         // Indicators per side: front corner, side marker, mirror, rear corner.
@@ -283,7 +284,7 @@ public static partial class CarFactory
             Box(r, new(0.03f, 0.04f, 0.14f), new(-0.03f, 0, len - 0.2f), TrimMat);
             door.AddComponent<Animator>();
             door.AddComponent<CarDoorSwing>();
-            door.AddComponent<OpenElement>().keyboard = Key.O;
+            door.AddComponent<OpenElement>().keyboard = TestDriveBindings.KeyOf(TestDriveAction.Doors);
             model.Doors[i] = door;
         }
     }

@@ -39,6 +39,20 @@ public sealed class PlayerCar
         }
         FittedIndex = carIndex;
     }
+
+    /// <summary>Switches the fitted body's indicators on one side (the other side goes off).</summary>
+    public void ToggleIndicators(bool left)
+    {
+        var m = Models[FittedIndex - 1];
+        var on = left ? m.LeftIndicators : m.RightIndicators;
+        var off = left ? m.RightIndicators : m.LeftIndicators;
+        bool show = !on[0].GameObject.ActiveSelf;
+        for (int i = 0; i < 4; i++)
+        {
+            on[i].GameObject.SetActive(show);
+            off[i].GameObject.SetActive(false);
+        }
+    }
 }
 
 /// <summary>Builds the four cars from primitives, and the player car that carries them.</summary>

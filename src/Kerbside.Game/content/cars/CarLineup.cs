@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
+using Kerbside.Game.Core;
 using S = Kerbside.Game.Content.Cars.CarLineupSettings;
 
 namespace Kerbside.Game.Content.Cars;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
+using Kerbside.Game.Core;
 using Kerbside.Game.Vehicle;
 
 namespace Kerbside.Game.Content.Cars;
@@ -29,10 +30,10 @@ public static class CarSettings
     /// <summary>Car indices 1-4 in order: the starting hatchback, the electric saloon, the pickup, the SUV.</summary>
     public static readonly CarSpec[] Cars =
     {
-        new("Civic", "City Hatch", CarShape.Hatchback, 3.95f, 1.72f, 1.45f, 2.45f, 1.46f, 0.22f, 0.19f, 0.17f, new Color(0.80f, 0.12f, 0.12f)),
-        new("Tesla", "Volt Saloon", CarShape.Saloon, 4.65f, 1.86f, 1.42f, 2.70f, 1.58f, 0.226f, 0.22f, 0.15f, new Color(0.92f, 0.93f, 0.95f)),
-        new("Truck", "Ranch Pickup", CarShape.Pickup, 5.20f, 1.92f, 1.82f, 2.75f, 1.62f, 0.228f, 0.25f, 0.26f, new Color(0.16f, 0.32f, 0.62f)),
-        new("Prado", "Trail SUV", CarShape.Suv, 4.80f, 1.90f, 1.86f, 2.65f, 1.60f, 0.228f, 0.25f, 0.24f, new Color(0.22f, 0.24f, 0.22f)),
+        new("Civic", Numbering.CarDisplayName(1)!, CarShape.Hatchback, 3.95f, 1.72f, 1.45f, 2.45f, 1.46f, 0.22f, 0.19f, 0.17f, new Color(0.80f, 0.12f, 0.12f)),
+        new("Tesla", Numbering.CarDisplayName(2)!, CarShape.Saloon, 4.65f, 1.86f, 1.42f, 2.70f, 1.58f, 0.226f, 0.22f, 0.15f, new Color(0.92f, 0.93f, 0.95f)),
+        new("Truck", Numbering.CarDisplayName(3)!, CarShape.Pickup, 5.20f, 1.92f, 1.82f, 2.75f, 1.62f, 0.228f, 0.25f, 0.26f, new Color(0.16f, 0.32f, 0.62f)),
+        new("Prado", Numbering.CarDisplayName(4)!, CarShape.Suv, 4.80f, 1.90f, 1.86f, 2.65f, 1.60f, 0.228f, 0.25f, 0.24f, new Color(0.22f, 0.24f, 0.22f)),
     };
 
     // The drive model (one for all four bodies).

@@ -2,10 +2,9 @@ using System.Numerics;
 using Kerbside.Engine.Physics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
+using Kerbside.Game.Content.Cars;
 using static Kerbside.Game.Content.Courses.CourseGeometry;
 using S = Kerbside.Game.Content.Courses.CourseSettings;
-
-using Kerbside.Game.Content.Cars;
 
 namespace Kerbside.Game.Content.Courses;
 

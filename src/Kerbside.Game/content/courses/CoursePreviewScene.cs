@@ -1,9 +1,8 @@
 using System.Numerics;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
-using static Kerbside.Game.Content.Courses.CourseGeometry;
-
 using Kerbside.Game.Content.Cars;
+using static Kerbside.Game.Content.Courses.CourseGeometry;
 
 namespace Kerbside.Game.Content.Courses;
 

@@ -1,86 +1,79 @@
-using System.Numerics;
-using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Ads;
-using Kerbside.Game.Anim;
-using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Content.Courses;
+using Kerbside.Game.Content.Gameplay.Controls;
+using Kerbside.Game.Content.Gameplay.Panels;
+using Kerbside.Game.Content.Gameplay.World;
 using Kerbside.Game.Core;
-using Kerbside.Game.Menu;
 using Kerbside.Game.Play;
 using Kerbside.Game.View;
+using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 
 namespace Kerbside.Game.Content.Gameplay;
 
 /// <summary>
-/// The gameplay scene: one attempt at one level. Holds the 100 courses and the practice course (each
-/// built only when shown), the player car with its four bodies, the camera rig with its intro, and every
-/// panel of the play screen, with the controls wired to the level's operations. The builder's parts are
-/// split by concern into the partial files beside this one.
+/// The gameplay scene: one attempt at one level. Builds the world, the player car, the camera rig and every
+/// panel of the play screen, in this order; each part hands the managers what it made and wires its own
+/// buttons (see world/ and panels/).
 /// </summary>
-public sealed partial class GameplayScene
+public static class GameplayScene
 {
-    readonly Scene _scene;
-    readonly int _mode;
-    readonly int _level;
-    readonly CourseSet? _courses;
-    readonly CourseData _shown;
-
-    // Managers, made first so the parts can fill their references.
-    readonly LevelManager _lm;
-    readonly ModeManager _mm;
-    readonly CarSelectionManager _cars;
-    readonly AnimationManager _anim;
-    readonly ControlsManager _controls;
-    readonly SoundManager _sound;
-
-    PlayerCar _car = null!;
-    GameplayKeys _keys = null!;
-    Transform _canvas = null!;
-
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        new GameplayScene(scene).BuildAll();
-    }
-
-    GameplayScene(Scene scene)
-    {
-        _scene = scene;
         var store = scene.Host.Store;
-        _mode = Keys.Mode.Read(store);
-        _level = Numbering.ClampLevel(Keys.CurrentLevel.Read(store));
-        _courses = LoadCourses(scene);
-        _shown = _mode == Numbering.ModePractice
-            ? _courses?.Practice ?? FallbackCourse.Create(0)
-            : _courses?[_level] ?? FallbackCourse.Create(_level);
+        int mode = Keys.Mode.Read(store);
+        int level = Numbering.ClampLevel(Keys.CurrentLevel.Read(store));
+        var courses = LoadCourses(scene);
+        var shown = mode == Numbering.ModePractice
+            ? courses?.Practice ?? FallbackCourse.Create(0)
+            : courses?[level] ?? FallbackCourse.Create(level);
+        var start = CourseGeometry.World(shown.Start.Position, S.StartHeight);
+        float yaw = shown.Start.Heading;
 
         // Objects are created in this order, and so are their components: the car's drive model and
         // driver input exist before the set-up managers that reach them.
-        BuildServices();
-        BuildCar();
-        _lm = NewManager<LevelManager>("LevelManager");
-        _mm = NewManager<ModeManager>("ModeManager");
-        _cars = NewManager<CarSelectionManager>("CarSelectionManager");
-        _anim = NewManager<AnimationManager>("AnimationManager");
-        _controls = NewManager<ControlsManager>("ControlsManager");
-        _sound = NewManager<SoundManager>("SoundManager");
-        NewManager<ScoreCounter>("ScoreCounter");
-    }
+        // The ad manager and ad placements live across scene loads (a second copy removes itself).
+        AdServices.Build(scene);
+        scene.CreateObject("ShowMe").AddComponent<Autopilot.ShowMe>();
+        var car = CarSetUp.BuildCar(scene, start, yaw, out int startCar);
+        var lm = NewManager<LevelManager>(scene, "LevelManager");
+        var mm = NewManager<ModeManager>(scene, "ModeManager");
+        var cars = NewManager<CarSelectionManager>(scene, "CarSelectionManager");
+        var anim = NewManager<Anim.AnimationManager>(scene, "AnimationManager");
+        var controls = NewManager<ControlsManager>(scene, "ControlsManager");
+        var sound = NewManager<SoundManager>(scene, "SoundManager");
+        NewManager<Game.Menu.ScoreCounter>(scene, "ScoreCounter");
 
-    void BuildAll()
-    {
-        BuildLighting();
-        BuildCourses();
-        BuildBackdrop();
-        BuildCameras();
-        BuildCarSetUp();
-        BuildEffects();
-        BuildSound();
-        BuildUI();
-        WireLevel();
-        WireMode();
+        PlayWorld.Build(scene, mode, level, courses, shown, lm, mm);
+        var cameras = new CameraRig(scene, car, shown, start, yaw, lm, mm);
+        CarSetUp.HandOver(car, startCar, mode, cars, lm, mm);
+        CarSetUp.BuildEffects(scene, car, lm);
+        // The music, effects, idle loop and sensor beeper under the two sound switches.
+        var sounds = SoundSetup.Build(scene, sound, controls);
+
+        var canvas = UIFactory.Canvas(scene, "GameplayUI").Transform;
+        lm.UIRoot = canvas.GameObject;
+        Menu.FpsOverlay.Add(scene);
+        var screen = new PlayScreen(scene, canvas, mode, car, lm, mm, anim, controls, sound);
+        var hud = new Hud(screen, cameras, sounds.SensorBeeper);
+        OutcomeCaptions.Build(screen);
+        var failed = new FailedPanel(screen);
+        ShowMeHint.Build(screen, failed, hud.TopPanel);
+        var passed = new PassedPanel(screen);
+        var pause = new PausePanel(screen, sounds, hud.Controls);
+        var layouts = new LayoutChooser(screen);
+        var trialCars = new TrialCarChooser(screen, hud.TrialCarButton);
+        var coins = new EnoughCoinsPanel(screen);
+        LoadingCover.Build(screen);
+
+        var play = hud.Controls;
+        var bindings = KeysCard.Build(scene, pause.Root.Transform, play);
+        RandomCarPopUp.Build(scene, canvas, controls, anim);
+        PanelKeys.Wire(screen, play, bindings, failed, passed, pause, layouts, trialCars, coins);
+        SoundSetup.WireClicks(canvas, sound, play.Accelerator, play.Brake, play.HandBrake, play.SteerLeft, play.SteerRight);
+        hud.AddTimerMode(courses?.TimeToComplete ?? FallbackTimes());
     }
 
     static CourseSet? LoadCourses(Scene scene)
@@ -93,18 +86,12 @@ public sealed partial class GameplayScene
         }
     }
 
-    T NewManager<T>(string name) where T : Component, new() => _scene.CreateObject(name).AddComponent<T>();
+    static T NewManager<T>(Scene scene, string name) where T : Component, new() => scene.CreateObject(name).AddComponent<T>();
 
-    /// <summary>The ad manager and ad placements, which live across scene loads (a second copy removes itself).</summary>
-    void BuildServices()
+    static float[] FallbackTimes()
     {
-        AdServices.Build(_scene);
-        _scene.CreateObject("ShowMe").AddComponent<Autopilot.ShowMe>();
+        var times = new float[Numbering.LevelCount];
+        for (int i = 0; i < times.Length; i++) times[i] = FallbackCourse.Create(i + 1).TimeToComplete;
+        return times;
     }
-
-    /// <summary>The start pose of the shown course, in the world.</summary>
-    (Vector3 Position, float Yaw) StartPose() =>
-        (CourseGeometry.World(_shown.Start.Position, GameplaySettings.StartHeight), _shown.Start.Heading);
-
-    static Material Mat(string name, Color c, bool glow = false) => new(name) { Color = c, Emissive = glow };
 }

@@ -1,72 +1,41 @@
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
-using Kerbside.Game.Ads;
-using Kerbside.Game.Anim;
-using Kerbside.Game.Core;
+using Kerbside.Game.Content.Menu.Panels;
 using Kerbside.Game.Menu;
 
 namespace Kerbside.Game.Content.Menu;
 
 /// <summary>
 /// The menu scene: the 3D parking garage with the chosen car on show, and over it the loading screen,
-/// the main panel, the garage, modes and levels, and the small panels, every control wired to the menu
-/// controller. The builder's parts are split by concern into the partial files beside this one.
+/// the main panel, the garage, modes and levels, and the small panels. Each part builds itself, hands the
+/// managers what it made and wires its own controls; here is only the order, which is also the drawing order.
 /// </summary>
-public sealed partial class MenuScene
+public static class MenuScene
 {
-    readonly Scene _scene;
-    readonly MainManager _mm;
-    readonly LockManager _lock;
-    readonly RankManager _ranks;
-    readonly AnimationManager _anim;
-    readonly UpdateManager _update;
-    Transform _canvas = null!;
-
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        new MenuScene(scene).BuildAll();
+        var managers = new MenuManagers(scene);
+        var scenery = new GarageScenery(managers);
+        MenuCameras.Build(managers, scenery.CarParent);
+        var sound = new MenuSound(managers);
+
+        var canvas = UIFactory.Canvas(scene, "MenuUI").Transform;
+        var main = new MainPanel(managers, canvas);
+        _ = new GaragePanel(managers, canvas);
+        var modes = new ModesPanel(managers, canvas);
+        _ = new LevelSelectPanel(managers, canvas, modes);
+        _ = new CoinsBar(managers, canvas);
+        _ = new SettingsPanel(managers, canvas);
+        _ = new RatePanel(managers, canvas);
+        _ = new QuitPanel(managers, canvas);
+        _ = new RanksPanel(managers, canvas, main);
+        _ = new UserForm(managers, canvas, main);
+        _ = new PopUpPanel(managers, canvas);
+        _ = new UpdatePrompt(managers, canvas);
+        _ = new MenuLoadingPanel(managers, canvas);
+
+        sound.ClickFor(canvas);
+        FpsOverlay.Add(scene);
     }
-
-    MenuScene(Scene scene)
-    {
-        _scene = scene;
-        // The ad services come first: they outlive the scene, and a copy from a reload removes itself.
-        AdServices.Build(scene);
-        _anim = NewManager<AnimationManager>("AnimationManager");
-        _mm = NewManager<MainManager>("MainManager");
-        _lock = NewManager<LockManager>("LockManager");
-        _ranks = NewManager<RankManager>("RankManager");
-        _update = NewManager<UpdateManager>("UpdateManager");
-    }
-
-    void BuildAll()
-    {
-        BuildWorld();
-        BuildCameras();
-        BuildSound();
-        var canvas = UIFactory.Canvas(_scene, "MenuUI");
-        _canvas = canvas.Transform;
-        BuildMainPanel();
-        BuildGarage();
-        BuildModes();
-        BuildLevels();
-        BuildCoinsBar();
-        BuildSettingsPanel();
-        BuildRate();
-        BuildQuit();
-        BuildRanks();
-        BuildUserData();
-        BuildPopUp();
-        BuildUpdatePrompt();
-        BuildLoadingPanel();
-        WireSettings();
-        WireClickSounds();
-        WireFocus();
-        FpsOverlay.Add(_scene);
-    }
-
-    T NewManager<T>(string name) where T : Component, new() => _scene.CreateObject(name).AddComponent<T>();
-
-    bool FirstRun => Keys.FirstTime.Read(_scene.Host.Store) == 1;
 }

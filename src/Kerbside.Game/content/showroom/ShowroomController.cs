@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kerbside.Engine.Audio;
+using Kerbside.Engine.Input;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Core;
 using S = Kerbside.Game.Content.Showroom.ShowroomSettings;
 
 namespace Kerbside.Game.Content.Showroom;
@@ -105,7 +107,7 @@ sealed class ShowroomController : Component
 
     protected override void OnUpdate()
     {
-        float axis = Host.Input.GetAxis("Horizontal");
+        float axis = Host.Input.GetAxis(InputState.SteeringAxis);
         int steer = (int)MathF.Round(axis * 100f);
         if (steer != _shownSteer && SteerLabel != null)
         {

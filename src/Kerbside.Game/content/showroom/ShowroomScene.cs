@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kerbside.Engine.Audio;
-using Kerbside.Game.Content.Sounds;
 using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Content.Sounds;
 using S = Kerbside.Game.Content.Showroom.ShowroomSettings;
 
 namespace Kerbside.Game.Content.Showroom;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Engine.Scenes;
+using Kerbside.Game.Core;
 
 namespace Kerbside.Game.Content.TestDrive;
 

@@ -5,6 +5,7 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 
 using Kerbside.Game.Content.Cars;
+using Kerbside.Game.View;
 
 namespace Kerbside.Game.Content.TestDrive;
 
@@ -66,7 +67,10 @@ public static class TestDriveScene
         follow.Snap();
         car.UserControl.mainCamera = cam;
 
-        scene.CreateObject("TestDriveKeys").AddComponent<TestDriveKeys>().Car = car;
+        var keys = scene.CreateObject("TestDriveKeys").AddComponent<TestDriveKeys>();
+        keys.Driver = car.UserControl;
+        keys.FitCar = k => { if (car.FittedIndex != k) car.Fit(k); };
+        keys.ToggleIndicators = car.ToggleIndicators;
         BuildHud(scene, car);
         return car;
     }

@@ -22,6 +22,7 @@ public static partial class ControlsBuilder
 
         var sensors = aids.AddComponent<ParkingSensors>();
         sensors.car = car.Rigidbody;
+        sensors.level = parts.Level;
         sensors.controls = parts.Controls;
         sensors.carSizes = new Vector2[car.Models.Length];
         for (int i = 0; i < car.Models.Length; i++) sensors.carSizes[i] = new Vector2(car.Models[i].Spec.Length, car.Models[i].Spec.Width);
@@ -82,6 +83,7 @@ public static partial class ControlsBuilder
         var go = scene.CreateObject("PlayInput");
         var keys = go.AddComponent<PlayInput>();
         keys.player = parts.Car.UserControl;
+        keys.level = parts.Level;
         keys.controls = parts.Controls;
         keys.wheel = pc.Wheel;
         keys.drivingControls = pc.Root;

@@ -6,6 +6,7 @@ using Kerbside.Game.Anim;
 using Kerbside.Game.Content.Cars;
 using Kerbside.Game.Play;
 using Kerbside.Game.View;
+using static Kerbside.Game.Content.Gameplay.Controls.ControlsKit;
 using S = Kerbside.Game.Content.Gameplay.Controls.ControlsSettings;
 
 namespace Kerbside.Game.Content.Gameplay.Controls;
@@ -63,9 +64,6 @@ public sealed class PlayControls
 /// </summary>
 public static partial class ControlsBuilder
 {
-    static readonly Vector2 BottomLeft = new(0f, 0f), Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
-    static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f);
-
     public static PlayControls Build(Scene scene, Transform gamePlayPanel, ControlsParts parts)
     {
         ArgumentNullException.ThrowIfNull(scene);
