@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Practice { get; init; }
     public bool Drive { get; init; }
+    /// <summary>A replay file to open the viewer on, if any.</summary>
+    public string? Replay { get; init; }
     public bool Lineup { get; init; }
     public bool Autopilot { get; init; }
     /// <summary>Every windowed frame counts as exactly 1/60 s, so two runs draw the same pictures.</summary>
@@ -49,6 +51,7 @@ public sealed record LaunchOptions
           --level N          start an attempt at level N (1-100)
           --practice         start the practice drive
           --drive            start the test drive
+          --replay FILE      open the replay viewer on FILE (a .replay file)
           --lineup           show the four cars side by side
           --autopilot        the autopilot parks the car in every level played
           --steady           count every windowed frame as 1/60 s, so runs repeat picture for picture
@@ -97,6 +100,10 @@ public sealed record LaunchOptions
                     if (!Int(Next(), 1, 100, out int level)) { error = "--level needs a level number from 1 to 100"; return false; }
                     o = o with { Level = level };
                     break;
+                case "--replay":
+                    if (Next() is not { } replay || string.IsNullOrWhiteSpace(replay)) { error = "--replay needs a replay file"; return false; }
+                    o = o with { Replay = replay };
+                    break;
                 case "--data-dir":
                     if (Next() is not { } dir || string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return false; }
                     o = o with { DataDir = dir };
@@ -136,6 +143,7 @@ public sealed record LaunchOptions
             }
         }
         if (o.Level != null && o.Practice) { error = "--level and --practice cannot be combined"; return false; }
+        if (o.Replay != null && (o.Level != null || o.Practice)) { error = "--replay cannot be combined with --level or --practice"; return false; }
         options = o;
         return true;
     }

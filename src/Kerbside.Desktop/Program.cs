@@ -41,7 +41,9 @@ public static class Program
         double hostReady = 0;
         GameHost MakeHost()
         {
-            var made = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
+            var prefs = OpenPrefs(folder, log);
+            // A second copy on the same folder writes nothing there, replays included.
+            var made = new GameHost(new KeyValueStore(prefs, log), log) { Seed = o.Seed, DataFolder = prefs.Access == PrefsAccess.Writable ? folder : null };
             made.Analytics = new Kerbside.Engine.Analytics.AnalyticsLog(log, folder);
             var ads = o.Ads ?? new Kerbside.Engine.Ads.AdSettings();
             if (!ads.HasSeed) ads.Seed = o.Seed;
@@ -74,7 +76,7 @@ public static class Program
         {
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
-            host.Scenes.LoadNow(FirstScene(host, o));
+            LoadFirstScene(host, o);
             if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys, o.KeysText);
             RunHeadless(host, o.Frames, stats, stop);
         }
@@ -91,7 +93,7 @@ public static class Program
             host.Screen.Report(o.Width, o.Height, o.FullScreen);
             // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
             if (host.Audio.Output != null) GameSounds.WarmUp();
-            host.Scenes.LoadNow(FirstScene(host, o));
+            LoadFirstScene(host, o);
             double sceneReady = SinceStart();
             if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys, o.KeysText);
             window.Run(o.Frames, o.Screenshot, stats, stop, o.Steady);
@@ -107,10 +109,17 @@ public static class Program
 
     /// <summary>The first scene's index, without preparing an attempt (for the start-up warm-up).</summary>
     static int FirstSceneIndex(LaunchOptions o) =>
-        o.Level != null || o.Practice ? GameScenes.Gameplay
+        o.Replay != null ? GameScenes.Replay
+        : o.Level != null || o.Practice ? GameScenes.Gameplay
         : o.Drive ? GameScenes.TestDrive
         : o.Lineup ? GameScenes.CarLineup
         : GameScenes.Menu;
+
+    static void LoadFirstScene(GameHost host, LaunchOptions o)
+    {
+        if (o.Replay is { } file) host.Scenes.LoadNow(GameScenes.Replay, new Kerbside.Game.Replay.ReplayRequest { File = Path.GetFullPath(file) });
+        else host.Scenes.LoadNow(FirstScene(host, o));
+    }
 
     static int FirstScene(GameHost host, LaunchOptions o) =>
         o.Level is int level ? GameScenes.PrepareLevel(host, level)
@@ -120,10 +129,10 @@ public static class Program
         : GameScenes.Menu;
 
     /// <summary>The data folder of this run: the log goes there and the store is read from and written to prefs.json in it.</summary>
-    static KeyValueStore OpenStore(string folder, DebugLog log)
+    static PrefsFile OpenPrefs(string folder, DebugLog log)
     {
         log.OpenFile(folder);
-        return new KeyValueStore(new PrefsFile(folder, log), log);
+        return new PrefsFile(folder, log);
     }
 
     static void RunHeadless(GameHost host, int? frames, FrameStats? stats, StopSignals stop)

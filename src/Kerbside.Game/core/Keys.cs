@@ -112,6 +112,15 @@ public static class Keys
         public static readonly IReadOnlyList<StoreKey> All = [LevelStars];
     }
 
+    /// <summary>The precision grades of clears, under the project's prefix.</summary>
+    public static class Grade
+    {
+        /// <summary>Best grade and its time per level: "level:grade:seconds" entries, space-separated, in level order; see <see cref="Kerbside.Game.Grade.GradeBests"/>.</summary>
+        public static readonly TextKey Best = new("kerbside.grade.best", "");
+
+        public static readonly IReadOnlyList<StoreKey> All = [Best];
+    }
+
     /// <summary>
     /// Keys of the play screen's own settings: key and gamepad bindings and the driving aids. Their names
     /// carry a prefix that no catalogue key uses.
@@ -146,5 +155,14 @@ public static class Keys
         ];
 
         public static readonly IReadOnlyList<StoreKey> All = [.. Bindings, ParkingSensors, GuideLines];
+    }
+
+    /// <summary>Settings of replays and the ghost.</summary>
+    public static class Replay
+    {
+        /// <summary>1 = the best clear of the level drives beside the player as a ghost (the default), 0 = no ghost.</summary>
+        public static readonly IntKey Ghost = new("kerbside.replay.ghost", 1);
+
+        public static readonly IReadOnlyList<StoreKey> All = [Ghost];
     }
 }

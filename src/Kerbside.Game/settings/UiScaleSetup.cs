@@ -27,18 +27,23 @@ public static class UiScaleSetup
 
     static void Walk(Transform layer, int depth)
     {
-        bool covered = false, row = false;
+        bool covered = false, alone = true;
         RectTransform? first = null;
         foreach (var child in layer.Children)
         {
             if (child is not RectTransform c) continue;
-            if (Stretched(c) && c.GameObject.GetComponent<Image>() is { RaycastTarget: true }) covered = true;
-            if (!IsCentred(c)) continue;
+            if (Stretched(c))
+            {
+                if (c.GameObject.GetComponent<Image>() is { RaycastTarget: true }) covered = true;
+                continue;
+            }
+            // Cards stand one over another; anything else beside them (a row of tiles, a button under the
+            // card) would be covered by a grown card, so that layer keeps its size.
+            if (!IsCentred(c)) { alone = false; continue; }
             if (first == null) first = c;
-            else if (c.AnchoredPosition.X != first.AnchoredPosition.X && c.AnchoredPosition.Y == first.AnchoredPosition.Y) row = true;
+            else if (c.AnchoredPosition != first.AnchoredPosition) alone = false;
         }
-        // Cards stand one over another; a row of tiles side by side (the modes) keeps its size.
-        covered &= !row;
+        covered &= alone;
         foreach (var child in layer.Children)
         {
             if (child is not RectTransform rt) continue;

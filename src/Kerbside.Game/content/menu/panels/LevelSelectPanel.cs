@@ -117,6 +117,7 @@ public sealed class LevelSelectPanel : MenuPart
         var coins = Slot(p, "GameAd2", BottomRight, GameAd2At, GameAdTileSize, LevelsAdFrom);
         FillButton(coins, "FreeCoins", S.FreeCoinsCaption, S.ButtonOrange, S.SmallFont).Clicked += _mm.WatchVideo;
         _anim.GameAd2 = coins;
+        Replay.ReplayListPanel.Build(_scene, p);
 
         var scope = Scope(root, back.Click, _levelButtons[0]);
         modes.ModePicked += mode => scope.FirstSelected = _levelButtons[Numbering.FirstLevel(mode) - 1];
