@@ -19,8 +19,9 @@ sealed class DesktopWindow : IDisposable
     readonly AdOverlayRenderer _ads;
     readonly RaylibAudio? _audio;
     readonly NoteOverlay _note;
-    int _appliedTarget = int.MinValue, _appliedSleep = int.MinValue;
-    bool _vsync, _stepped;
+    readonly SettingsDriver _settings;
+    int _appliedSleep = int.MinValue;
+    bool _stepped;
     Kerbside.Engine.Scenes.Scene? _drawnScene;
 
     public SceneRenderer Scene => _scene;
@@ -41,6 +42,7 @@ sealed class DesktopWindow : IDisposable
         string gl = GlInfo.Describe();
         host.Log.Info($"GL: {gl}");
         host.Platform.Reports?.Renderer = gl;
+        _settings = new SettingsDriver(host, _scene, KeepStartWindow);
         host.UI.Fonts = _fonts;
         ClickCounter.Install(host.Log);
         host.InputSource = new RaylibInput();
@@ -51,6 +53,9 @@ sealed class DesktopWindow : IDisposable
             host.Audio.Output = _audio;
         }
     }
+
+    /// <summary>True when the command line chose the window's size or mode: the saved ones wait until changed.</summary>
+    public static bool KeepStartWindow { get; set; }
 
     /// <summary>Opens the window; null (with the reason printed) when it cannot be opened.</summary>
     public static DesktopWindow? Open(GameHost host, int width, int height, bool fullScreen, bool withAudio, bool hidden = false) =>
@@ -130,8 +135,9 @@ sealed class DesktopWindow : IDisposable
     /// <summary>One frame: input, the host's stages, then drawing; writes a screenshot when a path is given.</summary>
     public void Step(float dt, string? screenshot = null)
     {
+        _settings.BeforeFrame();
         // The first frame is shown as soon as it is drawn; pacing starts with the second.
-        if (_stepped) ApplyFrameRate();
+        if (_stepped) _settings.PaceFrames();
         _stepped = true;
         ApplySleepTimeout();
         ApplyResolutionRequest();
@@ -140,7 +146,7 @@ sealed class DesktopWindow : IDisposable
 
         _host.RunFrame(dt);
         // Read from the frame's input, which takes presses from raylib's queue: a quick tap still toggles.
-        if (WindowKeys.WentDown(_host.Input, WindowAction.FullScreen)) Raylib.ToggleBorderlessWindowed();
+        if (WindowKeys.WentDown(_host.Input, WindowAction.FullScreen)) ToggleBorderless();
         bool shoot = WindowKeys.WentDown(_host.Input, WindowAction.Screenshot);
         _audio?.Update();
 
@@ -220,25 +226,12 @@ sealed class DesktopWindow : IDisposable
         finally { Raylib.UnloadImage(img); }
     }
 
-    /// <summary>
-    /// Follows the game's target frame rate: the display's rate (with vsync) when none is set, else the
-    /// target, with vsync only while the target does not ask for more than the display gives.
-    /// </summary>
-    void ApplyFrameRate()
+    /// <summary>F11: between a plain window and a borderless full screen, kept as the window mode setting.</summary>
+    void ToggleBorderless()
     {
-        int target = _host.Time.TargetFrameRate;
-        if (target == _appliedTarget) return;
-        _appliedTarget = target;
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        if (refresh <= 0) refresh = 60;
-        var (fps, vsync) = FramePacing.Choose(target, refresh);
-        if (vsync != _vsync)
-        {
-            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            _vsync = vsync;
-        }
-        Raylib.SetTargetFPS(fps);
-        _host.Log.Debug($"frame rate: target {target}, display {refresh} Hz, pacing {(fps == 0 ? "unlimited" : fps + " fps")}, vsync {(vsync ? "on" : "off")}");
+        var settings = Kerbside.Game.Settings.DesktopSettings.For(_host);
+        var mode = settings.WindowMode == Kerbside.Game.Settings.WindowMode.Windowed ? Kerbside.Game.Settings.WindowMode.Borderless : Kerbside.Game.Settings.WindowMode.Windowed;
+        settings.Set(Kerbside.Game.Settings.Setting.WindowMode, (int)mode);
     }
 
     /// <summary>The desktop leaves screen sleep to the system; the request is noted once per change.</summary>

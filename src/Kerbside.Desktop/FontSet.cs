@@ -142,6 +142,8 @@ sealed unsafe class FontSet : IFontMetrics, IDisposable
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x2605, 0x2606, 0x2713, 0x00D7]);
+        // The face buttons of pads with shapes on them.
+        list.AddRange([0x2715, 0x25CB, 0x25A1, 0x25B3]);
         return list.ToArray();
     }
 

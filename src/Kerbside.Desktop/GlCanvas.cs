@@ -12,6 +12,18 @@ static unsafe class GlCanvas
 {
     const int MaxViewportDims = 0x0D3A, MaxRenderbufferSize = 0x84E8, Rgba = 0x1908, UnsignedByte = 0x1401;
 
+    /// <summary>The largest window side this GL draws; 0 when it cannot be asked.</summary>
+    public static int LargestSide()
+    {
+        if (!TryLoad(out var getIntegerv, out _)) return 0;
+        int* dims = stackalloc int[2];
+        int renderbuffer = 0;
+        getIntegerv(MaxViewportDims, dims);
+        getIntegerv(MaxRenderbufferSize, &renderbuffer);
+        int largest = Math.Min(dims[0], dims[1]);
+        return renderbuffer > 0 ? Math.Min(largest, renderbuffer) : largest;
+    }
+
     /// <summary>Null when it draws; else why not. Call right after the window opened, before the first frame.</summary>
     public static string? Refusal(int width, int height)
     {

@@ -15,6 +15,10 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
+    /// <summary>--window or --fullscreen was given: the saved window mode and size wait until changed in play.</summary>
+    public bool WindowGiven { get; init; }
+    /// <summary>Prompts shown as for a pad of this name from the start (a pad cannot be scripted); null for none.</summary>
+    public string? PadPrompts { get; init; }
     public bool Bench { get; init; }
     public int? Level { get; init; }
     public bool Practice { get; init; }
@@ -65,6 +69,7 @@ public sealed record LaunchOptions
           --steady           count every windowed frame as 1/60 s, so runs repeat picture for picture
           --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
                              "FRAME:@X;Y" clicks a window pixel
+          --pad-prompts NAME show the prompts for a pad of that name from the start, as if it had just been used
           --ads SETTINGS     house ads: fill=0..1,fail=0..1,delay=S,close=S,video=S,cap=S,seed=N,test,show=banner|rect|interstitial|video,at=S
         """;
 
@@ -88,7 +93,7 @@ public sealed record LaunchOptions
             switch (a)
             {
                 case "--headless": o = o with { Headless = true }; break;
-                case "--fullscreen": o = o with { FullScreen = true }; break;
+                case "--fullscreen": o = o with { FullScreen = true, WindowGiven = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--practice": o = o with { Practice = true }; break;
                 case "--drive": o = o with { Drive = true }; break;
@@ -152,9 +157,13 @@ public sealed record LaunchOptions
                     if (!Enum.TryParse(Next(), ignoreCase: true, out CrashDrill drill) || !Enum.IsDefined(drill)) { error = "--crash-drill needs main, worker or task"; return false; }
                     o = o with { CrashDrill = drill };
                     break;
+                case "--pad-prompts":
+                    if (Next() is not { Length: > 0 } pad) { error = "--pad-prompts needs a pad name, such as xbox, playstation or nintendo"; return false; }
+                    o = o with { PadPrompts = pad };
+                    break;
                 case "--window":
                     if (!Size(Next(), out int w, out int h)) { error = "--window needs a size like 1280x720 (each side 1 to 16384)"; return false; }
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, WindowGiven = true };
                     break;
                 default:
                     error = a.StartsWith('-') ? $"unknown option {Shown(a)}" : $"unexpected argument '{Shown(a)}'";

@@ -55,6 +55,13 @@ public static class Program
             made.Ads.Settings = ads;
             made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
             made.Platform.Reports = CrashReporting.Attach(made, folder);
+            if (o.PadPrompts is { } pad)
+            {
+                made.Input.GamepadName = pad;
+                made.Input.NoteDevice(Kerbside.Engine.Input.InputDevice.Gamepad);
+                made.Input.DevicePinned = true;
+                made.Log.Info($"prompts: shown for a pad named '{LaunchOptions.Shown(pad)}' throughout");
+            }
             RegisterScenes(made);
             Kerbside.Game.Editor.EditorSession.UseDataFolder(made, folder);
             if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes, inBackground: !o.Steady);
@@ -66,6 +73,7 @@ public static class Program
         var making = o.Headless ? Task.FromResult(MakeHost()) : Task.Run(MakeHost);
         var warmup = o.Headless ? null : StartupWarmup.Start(RegisterScenes, FirstSceneIndex(o));
         // The window and the sound device come first, so that sounds started by the first scene are heard.
+        DesktopWindow.KeepStartWindow = o.WindowGiven;
         var window = o.Headless ? null : DesktopWindow.Open(making, o.Width, o.Height, o.FullScreen, withAudio: true);
         using var host = making.GetAwaiter().GetResult();
         using var windowInUse = window;

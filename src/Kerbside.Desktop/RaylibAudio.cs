@@ -139,7 +139,7 @@ sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     void Apply(Sound sound, AudioSource source, float scale)
     {
-        float v = source.Mute ? 0f : source.Volume * scale * _system.Volume;
+        float v = _system.LoudnessOf(source, scale);
         Raylib.SetSoundVolume(sound, v);
         Raylib.SetSoundPitch(sound, source.Pitch);
     }
@@ -157,7 +157,7 @@ sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         {
             if (l.Source == null || l.Clip == null) continue;
             if (l.Source.Destroyed) { Raylib.StopAudioStream(l.Stream); l.Source = null; continue; }
-            Raylib.SetAudioStreamVolume(l.Stream, l.Source.Mute ? 0f : l.Source.Volume * _system.Volume);
+            Raylib.SetAudioStreamVolume(l.Stream, _system.LoudnessOf(l.Source));
             Raylib.SetAudioStreamPitch(l.Stream, l.Source.Pitch);
             while (Raylib.IsAudioStreamProcessed(l.Stream)) Feed(l);
         }

@@ -27,7 +27,8 @@ sealed class RaylibInput : IInputSource
         RlButton.LeftThumb, RlButton.RightThumb,
         RlButton.LeftFaceUp, RlButton.LeftFaceDown, RlButton.LeftFaceLeft, RlButton.LeftFaceRight,
     ];
-    const float StickDeadZone = 0.15f;
+    // Only the stick's resting noise: the steering's own dead zone is a setting (see StickShape).
+    const float StickDeadZone = 0.05f;
 
     readonly Touch[] _touches = new Touch[InputState.MaxTouches];
     readonly Touch[] _previous = new Touch[InputState.MaxTouches];
@@ -88,6 +89,7 @@ sealed class RaylibInput : IInputSource
         if (connected != state.GamepadConnected)
         {
             state.SetGamepadConnected(connected);
+            if (connected) state.GamepadName = Raylib.GetGamepadName_(pad) ?? "";
             _triggerSeenAtRest[0] = _triggerSeenAtRest[1] = false;
         }
         if (!connected) return;

@@ -34,9 +34,9 @@ sealed class SceneLights
     /// Fills <paramref name="chosen"/> with the moving lights whose reach meets the view, and returns how many:
     /// all of them while they fit the slots, else those whose reach comes nearest the eye.
     /// </summary>
-    public int PickSlots(in Frustum view, Vector3 eye, Light?[] chosen)
+    public int PickSlots(in Frustum view, Vector3 eye, Light?[] chosen, int most = int.MaxValue)
     {
-        int n = 0, slots = Math.Min(chosen.Length, _score.Length);
+        int n = 0, slots = Math.Min(Math.Min(chosen.Length, _score.Length), Math.Max(0, most));
         for (int i = 0; i < Moving.Count; i++)
         {
             var l = Moving[i];

@@ -69,6 +69,18 @@ sealed unsafe class SceneRenderer : IDisposable
     public int ShadowCasters => _shadowOn ? _shadow.Casters : 0;
     public int LampMapRebuilds => _lampMap.Rebuilds;
 
+    /// <summary>What the costly parts of the drawing are held to (the player's quality level).</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.High;
+
+    /// <summary>Share of the window's pixels the 3D view is drawn at (0.5-1), then stretched to the window.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 1f;
+    }
+    float _renderScale = 1f;
+    RenderTexture2D _scaled;
+
     /// <summary>The camera that draws to the screen: enabled, no target texture, highest depth.</summary>
     public Camera? ScreenCamera { get; private set; }
 
@@ -174,8 +186,25 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         cam.Aspect = width / (float)Math.Max(1, height);
         DrawShadow(cam);
+        if (_renderScale >= 0.999f)
+        {
+            Raylib.ClearBackground(ToRl(cam.BackgroundColor));
+            DrawFrom(cam, scene);
+            return;
+        }
+        // Fewer pixels for a slow machine: drawn small, then stretched over the window.
+        int w = Math.Max(1, (int)(width * _renderScale)), h = Math.Max(1, (int)(height * _renderScale));
+        if (_scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_scaled);
         Raylib.ClearBackground(ToRl(cam.BackgroundColor));
         DrawFrom(cam, scene);
+        Raylib.EndTextureMode();
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>The sun's shadow mask for this frame, from the casters whose shadow may fall in the screen camera's view.</summary>
@@ -214,8 +243,9 @@ sealed unsafe class SceneRenderer : IDisposable
         var t = cam.Transform;
         var pos = t.Position;
         var rl = new Camera3D(pos, pos + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.NearClip), Math.Max(cam.NearClip + 0.1f, cam.FarClip));
-        _frustum = new Frustum(t, cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip);
+        float far = Math.Max(cam.NearClip + 0.1f, cam.FarClip * Quality.DrawDistance);
+        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.NearClip), far);
+        _frustum = new Frustum(t, cam.FieldOfView, cam.Aspect, cam.NearClip, far);
         var rs = RenderSettings.For(scene);
         SetLights(pos, rs);
 
@@ -240,7 +270,7 @@ sealed unsafe class SceneRenderer : IDisposable
             sunColor = Rgb(sun.Color) * sun.Intensity;
         }
         // Moving lamps nearest the viewer (by how far their reach falls short of it) get the few slots.
-        int n = _lights.PickSlots(_frustum, viewPos, _chosen);
+        int n = _lights.PickSlots(_frustum, viewPos, _chosen, Quality.MovingLights);
         for (int i = 0; i < n; i++)
         {
             var d = LampData.Of(_chosen[i]!);
@@ -256,7 +286,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         _shader.SetShadow(_shadowOn, _shadowOn ? _shadow.Clip : Matrix4x4.Identity);
         _mat.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowOn ? _shadow.Texture : default;
-        bool lamps = _lampMap.Active;
+        bool lamps = _lampMap.Active && Quality.LampLights;
         var rect = lamps ? _lampMap.Layout.Rect : Vector4.Zero;
         _shader.SetLampMap(lamps, rect);
         _instancedShader.SetLampMap(lamps, rect);
@@ -391,8 +421,10 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _particles.Count; i++)
         {
             var ps = _particles[i];
+            int k = 0;
             foreach (ref readonly var p in ps.Particles)
             {
+                if (k++ % Quality.ParticleStride != 0) continue;
                 float fade = 1f - p.Age / p.Life;
                 float size = p.Size * (0.5f + 0.5f * fade);
                 var c = p.Color;
@@ -409,6 +441,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         _static.Dispose();
         _lampMap.Dispose();
         _shadow.Dispose();

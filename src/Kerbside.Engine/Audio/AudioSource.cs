@@ -16,6 +16,8 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; }
     public bool Mute { get; set; }
+    /// <summary>The volume slider the source answers to besides its own volume.</summary>
+    public AudioChannel Channel { get; set; }
 
     public float Volume { get => _volume; set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
     /// <summary>Playback speed and pitch; kept within 0.05..3.</summary>

@@ -44,6 +44,24 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _pressed[(int)key];
     public bool GetKeyUp(Key key) => _released[(int)key];
 
+    /// <summary>What the player last pressed: keys and mouse, or a pad. Prompts follow it.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+    /// <summary>Raised in the input stage when <see cref="LastDevice"/> changes.</summary>
+    public int DeviceVersion { get; private set; }
+    /// <summary>The connected pad's name as the system reports it; empty when none is known.</summary>
+    public string GamepadName { get; set; } = "";
+
+    /// <summary>Keeps <see cref="LastDevice"/> as it is whatever is pressed: a debug path for pictures of the pad's prompts.</summary>
+    public bool DevicePinned { get; set; }
+
+    /// <summary>Counts <paramref name="device"/> as the last one used (the backend's inputs call it; also a debug path for prompts).</summary>
+    public void NoteDevice(InputDevice device)
+    {
+        if (device == LastDevice || DevicePinned) return;
+        LastDevice = device;
+        DeviceVersion++;
+    }
+
     /// <summary>True while a gamepad is connected; its buttons and axes read as released otherwise.</summary>
     public bool GamepadConnected { get; private set; }
     public bool GetButton(GamepadButton button) => _padHeld[(int)button];
@@ -99,7 +117,7 @@ public sealed class InputState
         if (down) _tapHeld[k] = false;
         // Still within the tap's frame: a source reporting the key up does not cut it short.
         else if (_tapHeld[k]) return;
-        if (down && !_held[k]) _pressed[k] = true;
+        if (down && !_held[k]) { _pressed[k] = true; NoteDevice(InputDevice.KeyboardMouse); }
         if (!down && _held[k]) _released[k] = true;
         _held[k] = down;
     }
@@ -116,6 +134,7 @@ public sealed class InputState
     public void TapKey(Key key)
     {
         int k = (int)key;
+        NoteDevice(InputDevice.KeyboardMouse);
         if (_tapHeld[k]) { if (_tapsOwed[k] < MaxOwedTaps) _tapsOwed[k]++; return; }
         if (_held[k]) { _pressed[k] = true; return; }
         _pressed[k] = _held[k] = _tapHeld[k] = true;
@@ -134,7 +153,7 @@ public sealed class InputState
     public void SetButton(GamepadButton button, bool down)
     {
         int b = (int)button;
-        if (down && !_padHeld[b]) _padPressed[b] = true;
+        if (down && !_padHeld[b]) { _padPressed[b] = true; NoteDevice(InputDevice.Gamepad); }
         if (!down && _padHeld[b]) _padReleased[b] = true;
         _padHeld[b] = down;
     }
@@ -144,12 +163,19 @@ public sealed class InputState
     {
         if (!float.IsFinite(value)) value = 0f;
         bool trigger = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger;
-        _padAxes[(int)axis] = Math.Clamp(value, trigger ? 0f : -1f, 1f);
+        value = Math.Clamp(value, trigger ? 0f : -1f, 1f);
+        // A stick or trigger pushed well over counts as using the pad; resting drift does not.
+        if (MathF.Abs(value) >= DeviceAxisThreshold && MathF.Abs(_padAxes[(int)axis]) < DeviceAxisThreshold) NoteDevice(InputDevice.Gamepad);
+        _padAxes[(int)axis] = value;
     }
+
+    /// <summary>How far a stick or trigger must move to count as the pad being used.</summary>
+    public const float DeviceAxisThreshold = 0.5f;
 
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {
         int n = Math.Min(touches.Length, MaxTouches);
+        for (int i = 0; i < n; i++) if (touches[i].Phase == TouchPhase.Began) NoteDevice(InputDevice.KeyboardMouse);
         touches[..n].CopyTo(_touches);
         TouchCount = n;
     }

@@ -6,6 +6,13 @@ public sealed class ScreenInfo
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool FullScreen { get; set; }
+    /// <summary>The monitor the window is on, in pixels; 0 when not known (headless).</summary>
+    public int MonitorWidth { get; set; }
+    public int MonitorHeight { get; set; }
+    /// <summary>The largest window side the graphics can draw; 0 when not known.</summary>
+    public int LargestSide { get; set; }
+    /// <summary>False while the window does not have the keyboard focus.</summary>
+    public bool Focused { get; set; } = true;
 
     /// <summary>A resolution asked for by the game; the backend applies it and clears it.</summary>
     public (int Width, int Height, bool FullScreen)? RequestedResolution { get; private set; }

@@ -36,6 +36,15 @@ public sealed partial class EventSystem
     /// <summary>Text measurement; the desktop backend puts its font's metrics here.</summary>
     public IFontMetrics Fonts { get; set; } = HeadlessFontMetrics.Instance;
 
+    /// <summary>The player's UI scale (1 = as laid out); elements with <see cref="UserScaled"/> follow it.</summary>
+    public float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsFinite(value) ? Math.Clamp(value, MinUserScale, MaxUserScale) : 1f;
+    }
+    float _userScale = 1f;
+    public const float MinUserScale = 0.5f, MaxUserScale = 2f;
+
     /// <summary>Enabled canvases, in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
     public InputField? Focused { get; private set; }

@@ -18,4 +18,9 @@ public sealed class RectTransform : Transform
     public Vector2 AnchoredPosition { get; set; }
     /// <summary>Size added to the anchors' span; with equal anchors it is the element's size.</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    /// <summary>
+    /// A further scale on top of <see cref="Transform.LocalScale"/>, about the pivot, that animations leave alone:
+    /// the player's UI scale is put here (see <see cref="UserScaled"/>).
+    /// </summary>
+    public float ExtraScale { get; set; } = 1f;
 }

@@ -22,7 +22,7 @@ public static class UILayout
     {
         Vector2 pivot = local.Min + local.Size * rt.Pivot;
         var s3 = rt.LocalScale;
-        Vector2 scale = parent.Scale * new Vector2(s3.X, s3.Y);
+        Vector2 scale = parent.Scale * new Vector2(s3.X, s3.Y) * rt.ExtraScale;
         Vector2 offset = parent.Map(pivot) - scale * pivot;
         return new UIFrame(offset, scale);
     }
@@ -35,6 +35,13 @@ public static class UILayout
     {
         Resolve(rt, canvasSize, out var local, out var frame);
         return frame.Map(local);
+    }
+
+    /// <summary>The element's rectangle in its parent's layout space (where its siblings lie too), before its own scale.</summary>
+    public static UIRect LayoutRect(RectTransform rt, Vector2 canvasSize)
+    {
+        Resolve(rt, canvasSize, out var local, out _);
+        return local;
     }
 
     /// <summary>The element's rectangle in window pixels, top-left origin (+Y down).</summary>

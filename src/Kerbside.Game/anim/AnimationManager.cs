@@ -30,6 +30,9 @@ public sealed partial class AnimationManager : Component
 
     static readonly Action Nothing = static () => { };
 
+    /// <summary>Share of their time that moving animations take: none with reduced motion (fades keep theirs).</summary>
+    float Motion => Settings.DesktopSettings.For(Host).On(Settings.Setting.ReducedMotion) ? 0f : 1f;
+
     // Published before the first frame: the screens call it only once they run.
     protected override void OnStart() => Live.Set(this);
     protected override void OnDestroy() => Live.Clear(this);
@@ -39,7 +42,7 @@ public sealed partial class AnimationManager : Component
     {
         if (panel == null) return;
         panel.LocalScale = zeroVector;
-        Host.Tweens.Scale(panel, oneVector, popuptime).SetEase(Ease.OutBack);
+        Host.Tweens.Scale(panel, oneVector, popuptime * Motion).SetEase(Ease.OutBack);
     }
 
     /// <summary>Shrinks a panel to nothing, then deactivates <paramref name="obj"/>.</summary>
@@ -50,7 +53,7 @@ public sealed partial class AnimationManager : Component
             Host.Tweens.DelayedCall(popdowntime, () => obj?.SetActive(false)).SetLink(this);
             return;
         }
-        Host.Tweens.Scale(panel, zeroVector, popdowntime).OnComplete(() => obj?.SetActive(false));
+        Host.Tweens.Scale(panel, zeroVector, popdowntime * Motion).OnComplete(() => obj?.SetActive(false));
     }
 
     public void DoImageFadeInAnimation(Image? image)
@@ -68,7 +71,7 @@ public sealed partial class AnimationManager : Component
     /// <summary>Moves a panel to its layout position.</summary>
     public void DoSlide(RectTransform? panel)
     {
-        if (panel != null) Host.Tweens.AnchorPos(panel, Vector2.Zero, slideTime);
+        if (panel != null) Host.Tweens.AnchorPos(panel, Vector2.Zero, slideTime * Motion);
     }
 
     public void PlayButtonSound() => SoundManager.instance?.PlaySparkleSound();
@@ -79,10 +82,10 @@ public sealed partial class AnimationManager : Component
     // Timeline helpers. A missing element still takes its time on the timeline, so the rest keeps its place.
 
     Tween Anchor(RectTransform? element, Vector2 to, float seconds, Ease ease = Ease.OutQuad) =>
-        element != null ? Host.Tweens.AnchorPos(element, to, seconds).SetEase(ease) : Host.Tweens.DelayedCall(seconds, Nothing);
+        element != null ? Host.Tweens.AnchorPos(element, to, seconds * Motion).SetEase(ease) : Host.Tweens.DelayedCall(seconds * Motion, Nothing);
 
     Tween Grow(Transform? element, Vector3 to, float seconds, Ease ease = Ease.OutQuad) =>
-        element != null ? Host.Tweens.Scale(element, to, seconds).SetEase(ease) : Host.Tweens.DelayedCall(seconds, Nothing);
+        element != null ? Host.Tweens.Scale(element, to, seconds * Motion).SetEase(ease) : Host.Tweens.DelayedCall(seconds * Motion, Nothing);
 
     Tween Alpha(Image? image, float to, float seconds) =>
         image != null ? Host.Tweens.Fade(image, to, seconds) : Host.Tweens.DelayedCall(seconds, Nothing);

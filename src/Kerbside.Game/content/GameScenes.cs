@@ -28,9 +28,9 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(Menu, "menu", Content.Menu.MenuScene.Build);
-        scenes.Register(Loading, "loading", Content.Loading.LoadingScene.Build);
-        scenes.Register(Gameplay, "gameplay", GameplayScene.Build);
+        scenes.Register(Menu, "menu", static s => { Content.Menu.MenuScene.Build(s); Settings.UiScaleSetup.Attach(s); });
+        scenes.Register(Loading, "loading", static s => { Content.Loading.LoadingScene.Build(s); Settings.UiScaleSetup.Attach(s); });
+        scenes.Register(Gameplay, "gameplay", static s => { GameplayScene.Build(s); Settings.UiScaleSetup.Attach(s); });
         scenes.Register(Replay, "replay", Content.Replay.ReplayScene.Build);
         scenes.Register(Editor.EditorScene.Index, Editor.EditorScene.Name, Editor.EditorScene.Build);
         scenes.Register(Editor.MyCoursesScene.Index, Editor.MyCoursesScene.Name, Editor.MyCoursesScene.Build);

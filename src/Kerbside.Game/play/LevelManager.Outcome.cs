@@ -53,7 +53,7 @@ public sealed partial class LevelManager
 
     void ShakeCamera()
     {
-        if (mainCamera == null) return;
+        if (mainCamera == null || !Settings.DesktopSettings.For(Host).On(Settings.Setting.CameraShake)) return;
         // A shake ends where it began: finish the last one first, so quick hits never leave the camera off its mount.
         _shake.Kill(complete: true);
         _shake = Host.Tweens.ShakePosition(mainCamera.Transform, duration, strength / 2f, vibrato / 2, ShakeRandomness, fadeOut: true);

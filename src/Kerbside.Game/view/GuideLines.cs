@@ -56,6 +56,8 @@ public sealed class GuideLines : Component
         Place(left, -halfTrack, size, steer);
         Place(right, halfTrack, size, steer);
         float bumper = BumperArc(size);
+        // Colour-blind safe: the bars differ in width too, the nearest widest.
+        bool safe = Settings.DesktopSettings.For(Host).On(Settings.Setting.ColourSafeMarks);
         for (int i = 0; i < bars.Length && i < Marks.Length; i++)
         {
             var bar = bars[i];
@@ -66,7 +68,7 @@ public sealed class GuideLines : Component
             var d = b - a;
             bar.LocalPosition = new Vector3((a.X + b.X) * 0.5f, Lift, (a.Y + b.Y) * 0.5f);
             bar.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-d.Y, d.X));
-            bar.LocalScale = new Vector3(d.Length(), 1f, BarWidth);
+            bar.LocalScale = new Vector3(d.Length(), 1f, safe ? BarWidth * (Marks.Length - i) * 1.5f : BarWidth);
         }
     }
 

@@ -17,8 +17,11 @@ public sealed class KeyBindingsPanel : Component
 
     public const string WaitingText = "press a key...";
     public const string DefaultHint = "Click an action, then press\nits new key or pad button.";
+    public const string PadHint = "Pick an action with the d-pad and {South},\nthen press its new button.";
 
-    int _shownVersion = -1;
+    int _shownVersion = -1, _shownDevice = -1;
+    // The note shows the idle text (not a message about the last change), so it follows the device.
+    bool _hintIdle = true;
     long _tookInputFrame = -1;
 
     /// <summary>The action waiting for its new input, if any.</summary>
@@ -30,8 +33,13 @@ public sealed class KeyBindingsPanel : Component
     protected override void OnEnable()
     {
         _shownVersion = -1;
-        hint?.Text = DefaultHint;
+        hint?.Text = IdleHint;
+        _hintIdle = true;
     }
+
+    string IdleHint => Host.Input.LastDevice == InputDevice.Gamepad ? Prompts.PromptText.ForPad(PadHint, Layout) : DefaultHint;
+
+    PadLayout Layout => PadLayouts.FromName(Host.Input.GamepadName);
 
     protected override void OnDisable() => Capturing = null;
 
@@ -41,6 +49,7 @@ public sealed class KeyBindingsPanel : Component
         if ((uint)action >= PlayBindings.ActionCount) return;
         Capturing = (PlayAction)action;
         keyLabels[action]?.Text = WaitingText;
+        _hintIdle = false;
         hint?.Text = "Press the new key or pad button\nfor " + PlayBindings.Captions[action] + " (Esc keeps it).";
     }
 
@@ -50,6 +59,7 @@ public sealed class KeyBindingsPanel : Component
         Capturing = null;
         PlayBindings.ResetAll(Host);
         hint?.Text = "Keys back to the defaults.";
+        _hintIdle = false;
         Refresh();
     }
 
@@ -66,20 +76,29 @@ public sealed class KeyBindingsPanel : Component
         table.Swallow(binding);
         if (binding == InputBinding.Of(Key.Escape))
         {
-            hint?.Text = DefaultHint;
+            hint?.Text = IdleHint;
+            _hintIdle = true;
             _shownVersion = -1;
             return;
         }
         var from = PlayBindings.Rebind(Host, action, binding);
+        _hintIdle = false;
         hint?.Text = from is { } other
-            ? PlayBindings.Name(binding) + " moved from " + PlayBindings.Captions[(int)other] + "\nto " + PlayBindings.Captions[(int)action] + "."
-            : PlayBindings.Name(binding) + " now does\n" + PlayBindings.Captions[(int)action] + ".";
+            ? BindingPrompts.Name(binding, Layout) + " moved from " + PlayBindings.Captions[(int)other] + "\nto " + PlayBindings.Captions[(int)action] + "."
+            : BindingPrompts.Name(binding, Layout) + " now does\n" + PlayBindings.Captions[(int)action] + ".";
     }
 
     protected override void OnUpdate()
     {
         var table = PlayBindings.For(Host);
-        if (table.Version != _shownVersion) Refresh();
+        if (Host.Input.DeviceVersion != _shownDevice)
+        {
+            // The list and the idle note follow the device in the player's hands.
+            _shownDevice = Host.Input.DeviceVersion;
+            if (Capturing == null && hint != null && _hintIdle) hint.Text = IdleHint;
+            Refresh();
+        }
+        else if (table.Version != _shownVersion) Refresh();
     }
 
     void Refresh()
@@ -87,6 +106,6 @@ public sealed class KeyBindingsPanel : Component
         var table = PlayBindings.For(Host);
         _shownVersion = table.Version;
         for (int a = 0; a < keyLabels.Length && a < PlayBindings.ActionCount; a++)
-            if (Capturing != (PlayAction)a) keyLabels[a]?.Text = PlayBindings.Describe(table, (PlayAction)a);
+            if (Capturing != (PlayAction)a) keyLabels[a]?.Text = BindingPrompts.Describe(table, (PlayAction)a, Host.Input.LastDevice, Layout);
     }
 }

@@ -30,7 +30,7 @@ public sealed class PlayInput : Component
     /// <summary>The key-binding list of the pause panel; while it waits for a key, play input rests.</summary>
     public KeyBindingsPanel? bindingsPanel;
 
-    bool _accelSent, _brakeSent;
+    bool _accelSent, _brakeSent, _accelLatched;
     float _lastSteer;
 
     protected override void OnCreate() => PlayBindings.For(Host);
@@ -62,10 +62,25 @@ public sealed class PlayInput : Component
         // Pedals follow the keys while driving is possible, so a key already held when the controls
         // come up acts then; leaving the driving state lets go of what the keys held.
         bool can = driving && !engineOff && player != null;
-        SetAccelerator(can && table.IsHeld((int)PlayAction.Accelerate));
+        var settings = Settings.DesktopSettings.For(Host);
+        SetAccelerator(can && Accelerating(table, settings.On(Settings.Setting.AcceleratorToggle), can));
         SetBrake(can && table.IsHeld((int)PlayAction.Brake), can);
         if (!can) return;
-        Steer(table.Value((int)PlayAction.SteerRight) - table.Value((int)PlayAction.SteerLeft));
+        float steer = table.Value((int)PlayAction.SteerRight) - table.Value((int)PlayAction.SteerLeft);
+        Steer(StickShape.Apply(steer, settings.Fraction(Settings.Setting.StickDeadZone),
+            settings.Fraction(Settings.Setting.StickCurve), settings.Fraction(Settings.Setting.StickSensitivity)));
+    }
+
+    /// <summary>
+    /// Held: while the input is held. Toggled: a press starts driving and the next stops it; braking, or
+    /// leaving the driving state, stops it as well.
+    /// </summary>
+    bool Accelerating(InputActions table, bool toggle, bool can)
+    {
+        if (!toggle) { _accelLatched = false; return table.IsHeld((int)PlayAction.Accelerate); }
+        if (!can || table.IsHeld((int)PlayAction.Brake)) _accelLatched = false;
+        else if (table.WasPressed((int)PlayAction.Accelerate)) _accelLatched = !_accelLatched;
+        return _accelLatched;
     }
 
     void SetAccelerator(bool on)

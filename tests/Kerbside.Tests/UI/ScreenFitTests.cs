@@ -7,6 +7,7 @@ using Kerbside.Game.Content;
 using Kerbside.Game.Core;
 using Kerbside.Game.Menu;
 using Kerbside.Game.Play;
+using Kerbside.Game.Settings;
 using Kerbside.Tests.Menu;
 
 namespace Kerbside.Tests.UI;
@@ -26,9 +27,17 @@ public sealed class ScreenFitTests
 
     static readonly Lazy<IFontMetrics> Fonts = new(() => FontSet.ForMeasuring(new DebugLog { ToConsole = false }));
 
-    static GameHost NewHost(int w, int h)
+    /// <summary>The player's UI scale at its ends, at the smallest, a common and a large window.</summary>
+    public static readonly TheoryData<int, int, int> ScaledSizes = new()
+    {
+        { 800, 480, 75 }, { 1280, 720, 75 }, { 2560, 1440, 75 },
+        { 800, 480, 150 }, { 1280, 720, 150 }, { 2560, 1440, 150 },
+    };
+
+    static GameHost NewHost(int w, int h, int uiScale = 100)
     {
         var host = new GameHost(log: new DebugLog { ToConsole = false, TailCapacity = 4000 });
+        if (uiScale != 100) SettingsKeys.UiScale.Write(host.Store, uiScale);
         host.Screen.Report(w, h, false);
         host.UI.Fonts = Fonts.Value;
         host.Ads.Settings = new AdSettings { LoadDelay = 0.05f, InterstitialCloseDelay = 0f, VideoLength = 0f };
@@ -79,9 +88,15 @@ public sealed class ScreenFitTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void MenuScreens_FitTheWindow(int w, int h)
+    public void MenuScreens_FitTheWindow(int w, int h) => CheckMenuScreens(w, h, 100);
+
+    [Theory]
+    [MemberData(nameof(ScaledSizes))]
+    public void MenuScreens_FitTheWindow_AtUiScale(int w, int h, int uiScale) => CheckMenuScreens(w, h, uiScale);
+
+    static void CheckMenuScreens(int w, int h, int uiScale)
     {
-        using var host = NewHost(w, h);
+        using var host = NewHost(w, h, uiScale);
         MenuRig.Write(host, [(Keys.FirstTime, 0), (Keys.Coins, 12345), (Keys.DayUnlockedLevels, 7)]);
         host.Scenes.LoadNow(GameScenes.Menu);
         var faults = new List<string>();
@@ -101,6 +116,14 @@ public sealed class ScreenFitTests
 
         Seen.Clear();
         Visit("settings", () => menu.ShowSettingsPanel(true), () => menu.ShowSettingsPanel(false));
+        var desktop = host.ActiveScene!.Find("DesktopSettingsPanel")!;
+        var desktopCard = desktop.Transform.Find("DesktopSettingsCard")!.GameObject.GetComponent<DesktopSettingsCard>()!;
+        for (int page = 0; page < SettingCaptions.Pages.Length; page++)
+        {
+            int shown = page;
+            Visit("desktop settings page " + shown, () => { menu.ShowSettingsPanel(true); desktop.SetActive(true); desktopCard.ShowPage(shown); },
+                () => { desktop.SetActive(false); menu.ShowSettingsPanel(false); }, 1f);
+        }
         Visit("ranks", () => menu.ShowRanksPanel(true), () => menu.ShowRanksPanel(false));
         Visit("quit", () => menu.ShowQuitPanel(true), () => menu.ShowQuitPanel(false));
         Visit("rate", () => menu.ShowRateUsPanel(true), () => menu.ShowRateUsPanel(false));
@@ -127,13 +150,19 @@ public sealed class ScreenFitTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void PlayScreens_FitTheWindow(int w, int h)
+    public void PlayScreens_FitTheWindow(int w, int h) => CheckPlayScreens(w, h, 100);
+
+    [Theory]
+    [MemberData(nameof(ScaledSizes))]
+    public void PlayScreens_FitTheWindow_AtUiScale(int w, int h, int uiScale) => CheckPlayScreens(w, h, uiScale);
+
+    static void CheckPlayScreens(int w, int h, int uiScale)
     {
         var faults = new List<string>();
         Seen.Clear();
         foreach (int layout in new[] { 1, 2, 3 })
         {
-            using var host = NewHost(w, h);
+            using var host = NewHost(w, h, uiScale);
             MenuRig.Write(host, [(Keys.Orientation, layout), (Keys.Coins, 500), (Keys.FirstTime_, 1)]);
             GameScenes.PrepareLevel(host, 4);
             host.Scenes.LoadNow(GameScenes.Gameplay);
@@ -179,7 +208,7 @@ public sealed class ScreenFitTests
             if (offer.X < card.X || offer.Y < card.Y || offer.X + offer.Width > card.X + card.Width || offer.Y + offer.Height > card.Y + card.Height)
                 faults.Add($"failure: Show me at {offer} stands outside its card {card}");
         }
-        using (var host = NewHost(w, h))
+        using (var host = NewHost(w, h, uiScale))
         {
             MenuRig.Write(host, [(Keys.FirstTime_, 1)]);
             GameScenes.PrepareLevel(host, 4);
@@ -196,7 +225,7 @@ public sealed class ScreenFitTests
             Run(host, 2f);
             Look(host, "level passed with the grade line", faults);
         }
-        using (var host = NewHost(w, h))
+        using (var host = NewHost(w, h, uiScale))
         {
             MenuRig.Write(host, [(Keys.FirstTime_, 1)]);
             GameScenes.PreparePractice(host);

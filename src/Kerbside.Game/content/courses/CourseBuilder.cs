@@ -74,6 +74,7 @@ public static partial class CourseBuilder
         if (b.Open != BayOpening.Right) r.Add(PrimitiveKind.Box, new Vector3(lw, t * 1.5f, l), new Vector3((w - lw) / 2, t * 0.75f, 0), look.BayFrame);
         if (b.Open != BayOpening.Front) r.Add(PrimitiveKind.Box, new Vector3(w, t * 1.5f, lw), new Vector3(0, t * 0.75f, -(l - lw) / 2), look.BayFrame);
         if (b.Open != BayOpening.Rear) r.Add(PrimitiveKind.Box, new Vector3(w, t * 1.5f, lw), new Vector3(0, t * 0.75f, (l - lw) / 2), look.BayFrame);
+        Settings.SafeBayMarks.Add(bay, w - 2 * lw, l - 2 * lw);
 
         // The trigger covers the painted bay and a little more, so a car that is partly in meets it; the spot
         // then judges where the car's body stands against the lines themselves.

@@ -32,6 +32,7 @@ public static class SoundSetup
         music.Loop = true;
         music.PlayOnEnable = true;
         music.Volume = S.MusicVolume;
+        music.Channel = AudioChannel.Music;
 
         var speakerSound = scene.CreateObject("SpeakerSound");
         var speaker = scene.CreateObject("speaker", speakerSound.Transform).AddComponent<AudioSource>();
@@ -44,6 +45,7 @@ public static class SoundSetup
         idleObject.SetActive(false);
         var beeper = scene.CreateObject("SensorBeeper", speakerSound.Transform).AddComponent<AudioSource>();
         beeper.Volume = S.SensorVolume;
+        beeper.Channel = AudioChannel.Sensors;
 
         sound.speaker = speaker;
         sound.neutralcarsoundspeaker = idle;

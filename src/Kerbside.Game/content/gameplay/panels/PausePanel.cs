@@ -37,7 +37,7 @@ public sealed class PausePanel
     const string SteeringSizeCaption = "Steering wheel size";
     const string TurningAngleCaption = "Steering angle";
     const string CameraSpeedCaption = "Camera speed";
-    const string KeysHelp = "R restart   Enter confirm   KEYS: the driving keys, the pad and the driving aids";
+    public const string KeysHelp = "R restart   Enter confirm   KEYS: the driving keys, the pad and the driving aids";
 
     public readonly GameObject Root;
     public readonly Button Resume;
@@ -84,7 +84,7 @@ public sealed class PausePanel
         lm.carTurningAngle = turnAngle;
         lm.cameraTurningSpeed = camSpeed;
 
-        screen.Text(c, "Keys", KeysHelp, HelpFont, Bottom, new Vector2(0f, KeysHelpY), KeysHelpBox, HelpColor);
+        Prompts.DevicePrompt.Attach(screen.Text(c, "Keys", KeysHelp, HelpFont, Bottom, new Vector2(0f, KeysHelpY), KeysHelpBox, HelpColor), KeysHelp, Prompts.PadPrompts.PauseHelp);
         Root.SetActive(false);
         lm.PausePanel = Root;
         // The pause key resumes while the panel is shown.

@@ -22,6 +22,7 @@ public sealed class MenuSound
         loop.Loop = true;
         loop.PlayOnEnable = true;
         loop.Volume = S.MusicVolume;
+        loop.Channel = AudioChannel.Music;
         var sound = scene.CreateObject("SpeakerSound");
         _clicks = sound.AddComponent<AudioSource>();
         managers.Main.SpeakerMusic = music;

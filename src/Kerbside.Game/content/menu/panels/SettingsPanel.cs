@@ -47,6 +47,9 @@ public sealed class SettingsPanel : MenuPart
         close.Clicked += () => _mm.ShowSettingsPanel(false);
         ReportProblemButton.Wire(Button(c, "ReportProblemButton", ReportProblemButton.Caption, S.ButtonGrey, Bottom, ReportProblemButton.At, ReportProblemButton.Size, S.SmallFont), _scene.Host.Platform);
         _mm.SettingsPanel = root;
+        var desktop = new DesktopSettingsPanel(managers, canvas).Root;
+        Button(c, "DesktopSettingsButton", DesktopSettingsPanel.OpenCaption, S.ButtonPurple, Top, new Vector2(0f, -642f), new Vector2(560f, 60f), S.SmallFont)
+            .Clicked += () => desktop.SetActive(true);
         Scope(root, () => _mm.ShowSettingsPanel(false), close);
     }
 
