@@ -19,8 +19,9 @@ public static class Program
             case "car-steps": CarBench.StepCost(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 10000); return 0;
             case "courses": return CourseCheck.Run(args[1..]);
             case "smooth": SmoothBench.Run(args[1..]); return 0;
+            case "monkey": return MonkeyBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|monkey");
                 return 2;
         }
     }

@@ -27,6 +27,9 @@ public sealed class DebugLog : IDisposable
     public bool ToConsole { get; set; } = true;
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
+    /// <summary>Error lines written so far (exceptions included): a check run fails on any.</summary>
+    public int ErrorCount { get; private set; }
+
     /// <summary>Opens (appends to) debug.log in the given folder; a failure is logged once and the log goes on without a file.</summary>
     public void OpenFile(string folder)
     {
@@ -84,6 +87,7 @@ public sealed class DebugLog : IDisposable
 
     void WriteLine(LogLevel level, string message)
     {
+        if (level == LogLevel.Error) ErrorCount++;
         if (level < MinimumLevel) return;
         string line = level == LogLevel.Info ? message : $"[{LevelName(level)}] {message}";
         lock (_gate)
