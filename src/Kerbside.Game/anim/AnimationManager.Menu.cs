@@ -64,8 +64,12 @@ public sealed partial class AnimationManager
             .Append(Anchor(GaradgeBar, Vector2.Zero, MenuStep));
     }
 
+    // The garage's way out, still running when the garage is opened again: its end would hide the reopened panel.
+    Sequence _garageOut;
+
     public void GaradgePanelAnimation(bool can, GameObject? garadgepanel)
     {
+        _garageOut.Kill();
         if (can)
         {
             garadgepanel?.SetActive(true);
@@ -76,7 +80,7 @@ public sealed partial class AnimationManager
             return;
         }
         var away = Flat(rightVector);
-        Host.Tweens.Sequence()
+        _garageOut = Host.Tweens.Sequence()
             .Append(Anchor(ColorsPanel, away, GarageTime))
             .Join(Anchor(ApplyColorsButton, away, GarageTime))
             .Join(Anchor(GameAd, away, GarageTime))

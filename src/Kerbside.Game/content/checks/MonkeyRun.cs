@@ -76,6 +76,7 @@ public static class MonkeyRun
             float sinceReachable = 0f;
             Scene? lastScene = host.ActiveScene;
             Transform? lastPressed = null;
+            var recent = new Queue<string>();
             while (monkey.Actions < actions)
             {
                 try { host.RunFrame(FrameTime); }
@@ -91,6 +92,8 @@ public static class MonkeyRun
                 {
                     lastPressed = pressed;
                     report.Screens.Add(screen + "/" + PanelOf(pressed));
+                    recent.Enqueue(PanelOf(pressed) + "/" + pressed.GameObject.Name);
+                    if (recent.Count > 6) recent.Dequeue();
                 }
                 if (log.ErrorCount > errors)
                 {
@@ -103,7 +106,7 @@ public static class MonkeyRun
                 lastScene = scene;
                 if (sinceReachable > StuckAfter)
                 {
-                    report.Findings.Add(new MonkeyFinding(seed, monkey.Actions, screen, $"nothing to press for {StuckAfter:0} s"));
+                    report.Findings.Add(new MonkeyFinding(seed, monkey.Actions, screen, $"nothing to press for {StuckAfter:0} s (shown: {Shown(host)}; last pressed: {string.Join(", ", recent)})"));
                     sinceReachable = 0f;
                     host.Scenes.LoadScene(GameScenes.Menu);
                 }
@@ -136,6 +139,19 @@ public static class MonkeyRun
         var t = control;
         while (t.Parent is { } up && up.Parent != null) t = up;
         return t.GameObject.Name;
+    }
+
+    // The panels shown on the screen, for a finding to say where it stuck.
+    static string Shown(GameHost host)
+    {
+        var names = new List<string>();
+        foreach (var canvas in host.UI.Canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            foreach (var child in canvas.Transform.Children)
+                if (child.GameObject.ActiveInHierarchy) names.Add(child.GameObject.Name);
+        }
+        return names.Count == 0 ? "no panel" : string.Join(", ", names);
     }
 
     static string LastError(DebugLog log)
