@@ -20,8 +20,9 @@ public static class Program
             case "courses": return CourseCheck.Run(args[1..]);
             case "smooth": SmoothBench.Run(args[1..]); return 0;
             case "monkey": return MonkeyBench.Run(args[1..]);
+            case "kill": return KillBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|monkey");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|monkey|kill");
                 return 2;
         }
     }
