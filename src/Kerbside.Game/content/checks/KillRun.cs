@@ -43,8 +43,12 @@ public static class KillRun
             {
                 // The next level the saved game allows in a mode, so progress is made between kills.
                 int mode = Modes[rng.Next(Modes.Length)];
-                int number = Math.Min(Numbering.LevelsInMode(mode), Numbering.UnlockKey(mode)!.Read(Open(folder, out var l1)));
-                l1.Dispose();
+                int number;
+                using (var store = Open(folder, out var readLog))
+                {
+                    number = Math.Min(Numbering.LevelsInMode(mode), Numbering.UnlockKey(mode)!.Read(store));
+                    readLog.Dispose();
+                }
                 args.AddRange(["--autopilot", "--level", Numbering.LevelOf(mode, number).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
             }
             int after = 300 + rng.Next(2700);
