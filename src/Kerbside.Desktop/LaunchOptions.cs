@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public bool Drive { get; init; }
     public bool Lineup { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>Levels the autopilot plays back to back before the game ends, if given.</summary>
+    public int? Soak { get; init; }
     /// <summary>Every windowed frame counts as exactly 1/60 s, so two runs draw the same pictures.</summary>
     public bool Steady { get; init; }
     /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
@@ -47,6 +49,8 @@ public sealed record LaunchOptions
           --drive            start the test drive
           --lineup           show the four cars side by side
           --autopilot        the autopilot parks the car in every level played
+          --soak N           the autopilot plays N levels back to back (from --level, else 1), then the game ends;
+                             resident memory and resource counts are printed after levels 1, 10, 100 and the last
           --steady           count every windowed frame as 1/60 s, so runs repeat picture for picture
           --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
                              "FRAME:@X;Y" clicks a window pixel
@@ -87,6 +91,10 @@ public sealed record LaunchOptions
                 case "--seed":
                     if (!Int(Next(), int.MinValue, int.MaxValue, out int seed)) { error = "--seed needs a whole number"; return false; }
                     o = o with { Seed = seed };
+                    break;
+                case "--soak":
+                    if (!Int(Next(), 1, 100000, out int soak)) { error = "--soak needs a number of levels of at least 1"; return false; }
+                    o = o with { Soak = soak, Autopilot = true };
                     break;
                 case "--level":
                     if (!Int(Next(), 1, 100, out int level)) { error = "--level needs a level number from 1 to 100"; return false; }

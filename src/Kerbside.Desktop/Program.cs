@@ -49,6 +49,7 @@ public static class Program
             made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
             RegisterScenes(made);
             if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes, inBackground: !o.Steady);
+            if (o.Soak is int levels) Soak.Attach(made, levels);
             hostReady = SinceStart();
             return made;
         }
@@ -99,13 +100,14 @@ public static class Program
 
     /// <summary>The first scene's index, without preparing an attempt (for the start-up warm-up).</summary>
     static int FirstSceneIndex(LaunchOptions o) =>
-        o.Level != null || o.Practice ? GameScenes.Gameplay
+        o.Level != null || o.Practice || o.Soak != null ? GameScenes.Gameplay
         : o.Drive ? GameScenes.TestDrive
         : o.Lineup ? GameScenes.CarLineup
         : GameScenes.Menu;
 
     static int FirstScene(GameHost host, LaunchOptions o) =>
         o.Level is int level ? GameScenes.PrepareLevel(host, level)
+        : o.Soak != null ? GameScenes.PrepareLevel(host, 1)
         : o.Practice ? GameScenes.PreparePractice(host)
         : o.Drive ? GameScenes.TestDrive
         : o.Lineup ? GameScenes.CarLineup
