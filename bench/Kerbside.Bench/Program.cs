@@ -21,8 +21,9 @@ public static class Program
             case "smooth": SmoothBench.Run(args[1..]); return 0;
             case "monkey": return MonkeyBench.Run(args[1..]);
             case "kill": return KillBench.Run(args[1..]);
+            case "soak": return SoakBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|monkey|kill");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|monkey|kill|soak");
                 return 2;
         }
     }
