@@ -64,12 +64,8 @@ public sealed partial class AnimationManager
             .Append(Anchor(GaradgeBar, Vector2.Zero, MenuStep));
     }
 
-    // The garage's way out, still running when the garage is opened again: its end would hide the reopened panel.
-    Sequence _garageOut;
-
     public void GaradgePanelAnimation(bool can, GameObject? garadgepanel)
     {
-        _garageOut.Kill();
         if (can)
         {
             garadgepanel?.SetActive(true);
@@ -80,7 +76,7 @@ public sealed partial class AnimationManager
             return;
         }
         var away = Flat(rightVector);
-        _garageOut = Host.Tweens.Sequence()
+        Host.Tweens.Sequence()
             .Append(Anchor(ColorsPanel, away, GarageTime))
             .Join(Anchor(ApplyColorsButton, away, GarageTime))
             .Join(Anchor(GameAd, away, GarageTime))

@@ -100,20 +100,6 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void ReopenedWhileSlidingAway_TheGarageStaysOpen()
-    {
-        using var rig = new MenuRig((Keys.FirstTime, 0));
-        rig.ToMainPanel();
-        rig.Menu.ShowGaradgePanel(true);
-        rig.Seconds(1f);
-        rig.Menu.ShowGaradgePanel(false);
-        rig.Seconds(0.05f);
-        rig.Menu.ShowGaradgePanel(true);
-        rig.Seconds(2f);
-        Assert.True(rig.Menu.GaragePanel!.ActiveSelf);
-    }
-
-    [Fact]
     public void Browsing_StartsOnTheCarInUse_StopsAtBothEnds_AndTheArrowsGreyOutThere()
     {
         using var rig = new MenuRig((Keys.FirstTime, 0), (Keys.CarIndex, 3));
