@@ -95,6 +95,7 @@ public static class MonkeyRun
                     recent.Enqueue(PanelOf(pressed) + "/" + pressed.GameObject.Name);
                     if (recent.Count > 6) recent.Dequeue();
                 }
+                if (host.Ads.Screen.Current is { } ad) report.Screens.Add(screen + "/ad " + ad.Kind);
                 if (log.ErrorCount > errors)
                 {
                     errors = log.ErrorCount;
