@@ -6,7 +6,12 @@ namespace Kerbside.Game.Content.Checks;
 /// <summary>What a saved game must always be, whatever was pressed or however the game ended: one line per fault.</summary>
 public static class SavedState
 {
-    static readonly IReadOnlyList<StoreKey>[] Groups = [Keys.All, Keys.Progress.All, Keys.PlayScreen.All];
+    // The catalogue and every group of the game's own keys, new groups included as they are added.
+    static readonly IReadOnlyList<StoreKey>[] Groups =
+    [
+        Keys.All,
+        .. typeof(Keys).GetNestedTypes().Select(static t => t.GetField("All")?.GetValue(null)).OfType<IReadOnlyList<StoreKey>>(),
+    ];
 
     public static List<string> Faults(KeyValueStore store)
     {
