@@ -19,11 +19,13 @@ public static class Program
             case "car-steps": CarBench.StepCost(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 10000); return 0;
             case "courses": return CourseCheck.Run(args[1..]);
             case "smooth": SmoothBench.Run(args[1..]); return 0;
+            case "replay": ReplayBench.Run(args[1..]); return 0;
+            case "editor": EditorBench.Run(); return 0;
             case "monkey": return MonkeyBench.Run(args[1..]);
             case "kill": return KillBench.Run(args[1..]);
             case "soak": return SoakBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|monkey|kill|soak");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|replay|editor|monkey|kill|soak");
                 return 2;
         }
     }
