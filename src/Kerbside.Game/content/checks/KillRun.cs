@@ -23,7 +23,7 @@ public sealed class KillReport
 /// </summary>
 public static class KillRun
 {
-    static readonly string[] SavedFolders = ["replays", "courses"];
+    static readonly string[] SavedFolders = [Kerbside.Game.Replay.ReplayStore.FolderName, "courses"];
     static readonly int[] Modes = [Numbering.ModeDay, Numbering.ModeNight, Numbering.ModeTimed, Numbering.ModeNoHit];
 
     /// <param name="executable">The game's Kerbside.dll.</param>
@@ -114,6 +114,9 @@ public static class KillRun
             if (!Directory.Exists(dir)) continue;
             foreach (string file in Directory.EnumerateFiles(dir, "*.json"))
                 if (!IsWholeJson(file)) report.Findings.Add($"{when}: {sub}/{Path.GetFileName(file)} is torn");
+            // A replay checks its own size and checksum.
+            foreach (string file in Directory.EnumerateFiles(dir, "*" + Kerbside.Game.Replay.ReplayStore.Extension))
+                if (Kerbside.Game.Replay.ReplayFile.Check(File.ReadAllBytes(file)) is { } fault) report.Findings.Add($"{when}: {sub}/{Path.GetFileName(file)} is torn: {fault}");
         }
         using var store = Open(folder, out var log);
         foreach (var fault in SavedState.Faults(store)) report.Findings.Add($"{when}: {fault}");
