@@ -21,8 +21,11 @@ public static class Program
             case "smooth": SmoothBench.Run(args[1..]); return 0;
             case "replay": ReplayBench.Run(args[1..]); return 0;
             case "editor": EditorBench.Run(); return 0;
+            case "monkey": return MonkeyBench.Run(args[1..]);
+            case "kill": return KillBench.Run(args[1..]);
+            case "soak": return SoakBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|replay|editor");
+                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth|replay|editor|monkey|kill|soak");
                 return 2;
         }
     }

@@ -44,13 +44,16 @@ sealed class DesktopWindow : IDisposable
         host.Platform.Reports?.Renderer = gl;
         _settings = new SettingsDriver(host, _scene, KeepStartWindow);
         host.UI.Fonts = _fonts;
+        host.Counts.Add("textures", () => _textures.Count);
         ClickCounter.Install(host.Log);
         host.InputSource = new RaylibInput();
         host.Platform.Clipboard = new RaylibClipboard();
         if (withAudio && audio.Result)
         {
-            _audio = new RaylibAudio(host.Audio, host.Log);
-            host.Audio.Output = _audio;
+            var audioOut = new RaylibAudio(host.Audio, host.Log);
+            _audio = audioOut;
+            host.Audio.Output = audioOut;
+            host.Counts.Add("sounds", () => audioOut.LoadedClips);
         }
     }
 

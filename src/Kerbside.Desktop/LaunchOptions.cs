@@ -27,6 +27,8 @@ public sealed record LaunchOptions
     public string? Replay { get; init; }
     public bool Lineup { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>Levels the autopilot plays back to back before the game ends, if given.</summary>
+    public int? Soak { get; init; }
     /// <summary>Start in the course editor; <see cref="EditorFile"/> is a course file to open there, if given.</summary>
     public bool Editor { get; init; }
     public string? EditorFile { get; init; }
@@ -63,6 +65,8 @@ public sealed record LaunchOptions
           --replay FILE      open the replay viewer on FILE (a .replay file)
           --lineup           show the four cars side by side
           --autopilot        the autopilot parks the car in every level played
+          --soak N           the autopilot plays N levels back to back (from --level, else 1), then the game ends;
+                             resident memory and resource counts are printed after levels 1, 10, 100 and the last
           --editor [FILE]    start in the course editor, on course FILE if given
           --course FILE      import course FILE into the player's courses and open it in the editor
           --make-icon DIR    write the game's icon at 256 and 512 px into DIR and exit
@@ -115,6 +119,10 @@ public sealed record LaunchOptions
                 case "--seed":
                     if (!Int(Next(), int.MinValue, int.MaxValue, out int seed)) { error = "--seed needs a whole number"; return false; }
                     o = o with { Seed = seed };
+                    break;
+                case "--soak":
+                    if (!Int(Next(), 1, 100000, out int soak)) { error = "--soak needs a number of levels of at least 1"; return false; }
+                    o = o with { Soak = soak, Autopilot = true };
                     break;
                 case "--level":
                     if (!Int(Next(), 1, 100, out int level)) { error = "--level needs a level number from 1 to 100"; return false; }

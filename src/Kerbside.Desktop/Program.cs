@@ -65,6 +65,7 @@ public static class Program
             RegisterScenes(made);
             Kerbside.Game.Editor.EditorSession.UseDataFolder(made, folder);
             if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes, inBackground: !o.Steady);
+            if (o.Soak is int levels) Soak.Attach(made, levels);
             hostReady = SinceStart();
             return made;
         }
@@ -129,7 +130,7 @@ public static class Program
     /// <summary>The first scene's index, without preparing an attempt (for the start-up warm-up).</summary>
     static int FirstSceneIndex(LaunchOptions o) =>
         o.Replay != null ? GameScenes.Replay
-        : o.Level != null || o.Practice ? GameScenes.Gameplay
+        : o.Level != null || o.Practice || o.Soak != null ? GameScenes.Gameplay
         : o.Editor || o.Course != null ? Kerbside.Game.Content.Editor.EditorScene.Index
         : o.Drive ? GameScenes.TestDrive
         : o.Lineup ? GameScenes.CarLineup
@@ -143,6 +144,7 @@ public static class Program
 
     static int FirstScene(GameHost host, LaunchOptions o) =>
         o.Level is int level ? GameScenes.PrepareLevel(host, level)
+        : o.Soak != null ? GameScenes.PrepareLevel(host, 1)
         : o.Practice ? GameScenes.PreparePractice(host)
         : o.Editor || o.Course != null ? Kerbside.Game.Content.Editor.EditorLaunch.Prepare(host, o.EditorFile, o.Course)
         : o.Drive ? GameScenes.TestDrive

@@ -38,6 +38,9 @@ sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     readonly AudioSystem _system;
     readonly Dictionary<AudioClip, ClipSounds> _sounds = new();
+
+    /// <summary>Clips loaded into the sound device.</summary>
+    public int LoadedClips => _sounds.Count;
     readonly List<Voice> _voices = new(32);
     readonly List<Loop> _loops = new(4);
     readonly short[] _chunk = new short[StreamChunk];

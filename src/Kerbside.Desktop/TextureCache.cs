@@ -11,6 +11,9 @@ sealed unsafe class TextureCache : IDisposable
 
     public Texture2D White { get; }
 
+    /// <summary>Pictures and render targets held on the GPU.</summary>
+    public int Count => _textures.Count + _targets.Count;
+
     public TextureCache()
     {
         var img = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);

@@ -35,6 +35,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Custom events by name; in memory until the backend gives it the data folder.</summary>
     public Analytics.AnalyticsLog Analytics { get; set; }
 
+    /// <summary>What the game holds, counted for long runs.</summary>
+    public ResourceCounts Counts { get; }
+
     /// <summary>Where input comes from each frame; none when headless.</summary>
     public IInputSource? InputSource { get; set; }
 
@@ -69,6 +72,7 @@ public sealed class GameHost : IDisposable
         Ads = new Ads.AdNetwork(Log, new Ads.AdScreen(), Time);
         VideoAds = new Ads.VideoAdService(Log, Ads);
         Analytics = new Analytics.AnalyticsLog(Log);
+        Counts = new ResourceCounts(this);
     }
 
     public Scene? ActiveScene => Scenes.Active;

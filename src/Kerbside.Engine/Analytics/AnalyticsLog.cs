@@ -39,6 +39,9 @@ public sealed class AnalyticsLog : IDisposable
     }
 
     public string? FilePath => _path;
+
+    /// <summary>Size at which analytics.jsonl becomes analytics.jsonl.1 and a fresh file is started.</summary>
+    public long MaxFileBytes { get; set; } = 1024 * 1024;
     /// <summary>The names sent in this run, the latest few hundred.</summary>
     public IReadOnlyList<string> History => _history;
 
@@ -106,8 +109,9 @@ public sealed class AnalyticsLog : IDisposable
                 File.SetUnixFileMode(_path!, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             _checkedFile = true;
         }
-        using var stream = new FileStream(_path!, options);
         var bytes = Encoding.UTF8.GetBytes(text.ToString());
+        if (File.Exists(_path) && new FileInfo(_path!).Length + bytes.Length > MaxFileBytes) Storage.FileRotation.Rotate(_path!);
+        using var stream = new FileStream(_path!, options);
         stream.Write(bytes, 0, bytes.Length);
         stream.Flush(flushToDisk: true);
         _warned = false;

@@ -20,12 +20,20 @@ public sealed class DebugLog : IDisposable
     readonly Queue<string> _pending = new();
     readonly UTF8Encoding _utf8 = new(false);
     Stream? _file;
+    string? _filePath;
+    long _fileBytes;
     bool _fileFailed;
     int _dropped;
 
     public int TailCapacity { get; set; } = 500;
     public bool ToConsole { get; set; } = true;
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
+
+    /// <summary>Size at which debug.log becomes debug.log.1 and a fresh file is started.</summary>
+    public long MaxFileBytes { get; set; } = 5L * 1024 * 1024;
+
+    /// <summary>Error lines written so far (exceptions included): a check run fails on any.</summary>
+    public int ErrorCount { get; private set; }
 
     /// <summary>Opens (appends to) debug.log in the given folder; a failure is logged once and the log goes on without a file.</summary>
     public void OpenFile(string folder)
@@ -38,7 +46,9 @@ public sealed class DebugLog : IDisposable
             {
                 // Opened so that a named pipe or a folder in its place is refused, never waited on.
                 // The file is created owner-only: the log names the player's folder and values.
-                _file = PlainFile.OpenAppend(Path.Combine(folder, FileName), out var kind, out string? error);
+                _filePath = Path.Combine(folder, FileName);
+                _file = PlainFile.OpenAppend(_filePath, out var kind, out string? error);
+                _fileBytes = _file is { CanSeek: true } ? _file.Length : 0;
                 why = _file != null ? null
                     : error ?? (kind == FileKind.Missing ? "it cannot be created" : $"it is {PlainFile.Describe(kind)}");
             }
@@ -57,6 +67,7 @@ public sealed class DebugLog : IDisposable
         {
             CloseFile();
             _file = stream;
+            _filePath = null;
         }
     }
 
@@ -84,6 +95,7 @@ public sealed class DebugLog : IDisposable
 
     void WriteLine(LogLevel level, string message)
     {
+        if (level == LogLevel.Error) ErrorCount++;
         if (level < MinimumLevel) return;
         string line = level == LogLevel.Info ? message : $"[{LevelName(level)}] {message}";
         lock (_gate)
@@ -116,13 +128,28 @@ public sealed class DebugLog : IDisposable
 
     bool TryWrite(string text)
     {
+        if (_file == null) return false;
         try
         {
-            _file!.Write(_utf8.GetBytes(text));
+            var bytes = _utf8.GetBytes(text);
+            _file.Write(bytes);
             _file.Flush();
+            _fileBytes += bytes.Length;
+            if (_fileBytes >= MaxFileBytes) Rotate();
             return true;
         }
         catch (IOException) { return false; }
+    }
+
+    // The full file becomes the old copy and the log goes on in a fresh one; if either step fails it goes on where it was.
+    void Rotate()
+    {
+        _fileBytes = 0;
+        if (_filePath == null) return;
+        _file!.Dispose();
+        FileRotation.Rotate(_filePath);
+        _file = PlainFile.OpenAppend(_filePath, out _, out _);
+        _fileBytes = _file is { CanSeek: true } ? _file.Length : 0;
     }
 
     void CloseFile()
