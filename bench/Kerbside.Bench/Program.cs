@@ -3,25 +3,36 @@ namespace Kerbside.Bench;
 /// <summary>Benchmark command: prints one figure per line as "name: value unit".</summary>
 public static class Program
 {
+    /// <summary>A benchmark by its command name; <see cref="InAll"/> are its options when run by "all" (shorter runs where a bench is long).</summary>
+    internal sealed record Bench(string Name, Func<string[], int> Run, string[] InAll, bool NeedsDisplay = false);
+
+    /// <summary>Every benchmark; "all" runs each of them in turn in its own process.</summary>
+    internal static readonly Bench[] Benches =
+    [
+        new("core", _ => { CoreBench.Run(); return 0; }, []),
+        new("store", _ => { StoreBench.Run(); return 0; }, []),
+        new("render", a => { RenderBench.Run(a); return 0; }, ["--frames", "300"], NeedsDisplay: true),
+        new("car", _ => { CarBench.Run(); return 0; }, []),
+        new("level", a => { LevelBench.Run(a); return 0; }, ["--frames", "200"], NeedsDisplay: true),
+        new("startup", a => { StartupBench.Run(a); return 0; }, [], NeedsDisplay: true),
+        new("courses", CourseCheck.Run, ["--levels", "1,20,40,60,80,100", "--cars", "1", "--jobs", "3"]),
+        new("smooth", a => { SmoothBench.Run(a); return 0; }, []),
+        new("scenes", a => { ScenesBench.Run(a); return 0; }, [], NeedsDisplay: true),
+    ];
+
     public static int Main(string[] args)
     {
         string which = args.Length > 0 ? args[0] : "";
         switch (which)
         {
-            case "core": CoreBench.Run(); return 0;
-            case "render": RenderBench.Run(args[1..]); return 0;
-            case "car": CarBench.Run(); return 0;
-            case "store": StoreBench.Run(); return 0;
-            case "level": LevelBench.Run(args[1..]); return 0;
-            case "startup": StartupBench.Run(args[1..]); return 0;
+            case "all": return AllBench.Run(args[1..]);
             case "bare-window": StartupBench.BareWindow(); return 0;
             // Only the timed car scene, stepped N times (−N: its plain Jitter2 copy): for a profiler.
             case "car-steps": CarBench.StepCost(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 10000); return 0;
-            case "courses": return CourseCheck.Run(args[1..]);
-            case "smooth": SmoothBench.Run(args[1..]); return 0;
-            default:
-                Console.Error.WriteLine("usage: Kerbside.Bench core|render|car|store|level|startup|courses|smooth");
-                return 2;
         }
+        foreach (var bench in Benches)
+            if (bench.Name == which) return bench.Run(args[1..]);
+        Console.Error.WriteLine($"usage: Kerbside.Bench all|{string.Join('|', Benches.Select(b => b.Name))}");
+        return 2;
     }
 }
