@@ -112,6 +112,15 @@ public static class Keys
         public static readonly IReadOnlyList<StoreKey> All = [LevelStars];
     }
 
+    /// <summary>The precision grades of clears, under the project's prefix.</summary>
+    public static class Grade
+    {
+        /// <summary>Best grade and its time per level: "level:grade:seconds" entries, space-separated, in level order; see <see cref="Kerbside.Game.Grade.GradeBests"/>.</summary>
+        public static readonly TextKey Best = new("kerbside.grade.best", "");
+
+        public static readonly IReadOnlyList<StoreKey> All = [Best];
+    }
+
     /// <summary>
     /// Keys of the play screen's own settings: key and gamepad bindings and the driving aids. Their names
     /// carry a prefix that no catalogue key uses.

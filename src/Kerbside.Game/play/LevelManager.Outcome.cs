@@ -59,10 +59,14 @@ public sealed partial class LevelManager
         _shake = Host.Tweens.ShakePosition(mainCamera.Transform, duration, strength / 2f, vibrato / 2, ShakeRandomness, fadeOut: true);
     }
 
+    /// <summary>Raised once at a clear, before anything moves: the car still stands as it parked.</summary>
+    public event Action? Cleared;
+
     /// <summary>The parking spot is reached.</summary>
     public void LevelCleared()
     {
         if (resultsannounced) return;
+        Cleared?.Invoke();
         _UnlockNextLevel();
 
         _CalculateStars();

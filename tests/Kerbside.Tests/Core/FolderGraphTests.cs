@@ -8,7 +8,7 @@ namespace Kerbside.Tests.Core;
 /// </summary>
 public class FolderGraphTests
 {
-    static readonly string[] Order = ["core", "ads", "vehicle", "play", "view", "anim", "menu", "autopilot", "content"];
+    static readonly string[] Order = ["core", "ads", "vehicle", "play", "grade", "view", "anim", "menu", "autopilot", "content"];
 
     // (user, used): a type, or a namespace for all of its types.
     static readonly (string From, string To)[] Established =

@@ -188,6 +188,13 @@ public sealed class ScreenFitTests
             LevelManager.instance!.LevelCleared();
             Run(host, 8f);
             Look(host, "level passed", faults);
+            // The grade line at about its widest, with the cheer of a new best.
+            var line = host.ActiveScene!.Find("GradeLine")!.GetComponent<Kerbside.Game.Grade.GradeLine>()!;
+            line.Show(new Kerbside.Game.Grade.GradedClear(new Kerbside.Game.Grade.ParkingMeasure(188, 89, 12, 0, 380, 99f), 100, null, NewBest: true));
+            Run(host, 0.9f);
+            Look(host, "level passed, grade line cheering", faults);
+            Run(host, 2f);
+            Look(host, "level passed with the grade line", faults);
         }
         using (var host = NewHost(w, h))
         {

@@ -28,6 +28,20 @@ public static class CourseShape
         return (bay + ": " + (string.CompareOrdinal(plain, mirrored) <= 0 ? plain : mirrored)).TrimEnd();
     }
 
+    /// <summary>Changes between forwards and reverse along the course's way into its bay (the first way is none).</summary>
+    public static int Shunts(CourseData course)
+    {
+        ArgumentNullException.ThrowIfNull(course);
+        int changes = 0;
+        bool? reverse = null;
+        foreach (var s in course.Route)
+        {
+            if (reverse is { } was && s.Reverse != was) changes++;
+            reverse = s.Reverse;
+        }
+        return changes;
+    }
+
     static string Bends(List<RouteStep> route, float side)
     {
         var sb = new StringBuilder();

@@ -61,7 +61,7 @@ public static class GameplayScene
         OutcomeCaptions.Build(screen);
         var failed = new FailedPanel(screen);
         ShowMeHint.Build(screen, failed, hud.TopPanel);
-        var passed = new PassedPanel(screen);
+        var passed = new PassedPanel(screen, shown);
         var pause = new PausePanel(screen, sounds, hud.Controls);
         var layouts = new LayoutChooser(screen);
         var trialCars = new TrialCarChooser(screen, hud.TrialCarButton);

@@ -1,15 +1,19 @@
 using System.Numerics;
+using Kerbside.Engine.Rendering;
 using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
+using Kerbside.Game.Content.Courses;
+using Kerbside.Game.Grade;
 using static Kerbside.Game.Content.UiKit;
 using S = Kerbside.Game.Content.Gameplay.GameplaySettings;
 
 namespace Kerbside.Game.Content.Gameplay.Panels;
 
-/// <summary>The level-passed panel: the stars, the reward rows, the offers and the way on.</summary>
+/// <summary>The level-passed panel: the stars, the reward rows, the grade line, the offers and the way on.</summary>
 public sealed class PassedPanel
 {
-    static readonly Vector2 CardSize = new(1100f, 900f);
+    // Tall enough for the grade line between the rewards and the offers.
+    static readonly Vector2 CardSize = new(1100f, 970f);
     const float StarsY = -160f;
     const float StarRowWidth = 600f;
     const float StarGap = 40f;
@@ -34,14 +38,23 @@ public sealed class PassedPanel
     const string DoubledCaption = "Doubled by video";
     const string NoReviveCaption = "No revive bonus";
     const string TotalCaption = "Total";
+    // The grade line under the rewards: the figures and the best side by side, at most this wide each.
+    const float GradeLineY = -594f;
+    static readonly Vector2 GradeLineSize = new(1064f, 48f), GradeFiguresBox = new(842f, 48f), GradeBestBox = new(190f, 48f);
+    const float GradeGap = 32f;
+    static readonly Color GradeFiguresColor = new(1f, 1f, 1f, 0.92f), GradeBestColor = new(0.72f, 0.76f, 0.84f);
 
     public readonly GameObject Root;
     /// <summary>What Enter presses here: next, or home after a mode's last level.</summary>
     public readonly Button Next, Home;
+    /// <summary>Grades the attempt's clear and fills the grade line.</summary>
+    public readonly ParkingGrader Grader;
 
-    public PassedPanel(PlayScreen screen)
+    /// <param name="course">The course played: its own way into the bay sets the shunts that cost nothing.</param>
+    public PassedPanel(PlayScreen screen, CourseData course)
     {
         ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(course);
         var lm = screen.Level;
         var anim = screen.Animation;
         Root = screen.Group(screen.Canvas, "LevelPassedPanel");
@@ -88,6 +101,7 @@ public sealed class PassedPanel
         total.Color = S.Gold;
         total.KeepClear = true;
         lm.totaltext = total;
+        Grader = GradeRow(screen, c, course);
 
         var twice = screen.Button(c, "Gettwicerewardbutton", DoubleCaption, S.ButtonPurple, Bottom, new Vector2(-OfferRowX, OfferRowY), S.WideButtonSize);
         twice.Clicked += lm.Get2TimesReward;
@@ -115,6 +129,26 @@ public sealed class PassedPanel
         Root.SetActive(false);
         lm.LevelPassedPanel = Root;
         PlayScreen.Focus(Root, Next);
+    }
+
+    static ParkingGrader GradeRow(PlayScreen screen, Transform card, CourseData course)
+    {
+        var row = screen.Group(card, "GradeLine", Top, new Vector2(0f, GradeLineY), GradeLineSize);
+        var line = row.AddComponent<GradeLine>();
+        // The boxes at their widest; the line narrows them to their texts and centres the pair.
+        float figuresX = (GradeBestBox.X + GradeGap) / -2, bestX = (GradeFiguresBox.X + GradeGap) / 2;
+        line.Figures = screen.Text(row.Transform, "GradeFigures", "", S.SmallFont, Centre, new Vector2(figuresX, 0f), GradeFiguresBox, GradeFiguresColor, TextAnchor.MiddleRight);
+        line.Best = screen.Text(row.Transform, "GradeBest", "", S.SmallFont, Centre, new Vector2(bestX, 0f), GradeBestBox, GradeBestColor, TextAnchor.MiddleLeft);
+        line.Gap = GradeGap;
+        line.BestColor = GradeBestColor;
+        line.NewBestColor = S.Gold;
+        line.CheerDelay = S.PopUpTime;
+
+        var grader = screen.Scene.CreateObject("ParkingGrader").AddComponent<ParkingGrader>();
+        grader.Level = screen.Level;
+        grader.Line = line;
+        grader.FreeShunts = CourseShape.Shunts(course);
+        return grader;
     }
 
     static Label RewardRow(PlayScreen screen, Transform parent, string name, string caption, float y)
