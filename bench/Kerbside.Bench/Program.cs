@@ -4,20 +4,20 @@ namespace Kerbside.Bench;
 public static class Program
 {
     /// <summary>A benchmark by its command name; <see cref="InAll"/> are its options when run by "all" (shorter runs where a bench is long).</summary>
-    internal sealed record Bench(string Name, Func<string[], int> Run, string[] InAll, bool NeedsDisplay = false);
+    internal sealed record Bench(string Name, Func<string[], int> Run, string[] InAll);
 
     /// <summary>Every benchmark; "all" runs each of them in turn in its own process.</summary>
     internal static readonly Bench[] Benches =
     [
         new("core", _ => { CoreBench.Run(); return 0; }, []),
         new("store", _ => { StoreBench.Run(); return 0; }, []),
-        new("render", a => { RenderBench.Run(a); return 0; }, ["--frames", "300"], NeedsDisplay: true),
+        new("render", a => { RenderBench.Run(a); return 0; }, ["--frames", "200"]),
         new("car", _ => { CarBench.Run(); return 0; }, []),
-        new("level", a => { LevelBench.Run(a); return 0; }, ["--frames", "200"], NeedsDisplay: true),
-        new("startup", a => { StartupBench.Run(a); return 0; }, [], NeedsDisplay: true),
-        new("courses", CourseCheck.Run, ["--levels", "1,20,40,60,80,100", "--cars", "1", "--jobs", "3"]),
+        new("level", a => { LevelBench.Run(a); return 0; }, ["--frames", "60"]),
+        new("startup", a => { StartupBench.Run(a); return 0; }, []),
+        new("courses", CourseCheck.Run, ["--cars", "1", "--jobs", "3"]),
         new("smooth", a => { SmoothBench.Run(a); return 0; }, []),
-        new("scenes", a => { ScenesBench.Run(a); return 0; }, [], NeedsDisplay: true),
+        new("scenes", a => { ScenesBench.Run(a); return 0; }, ["--frames", "150"]),
     ];
 
     public static int Main(string[] args)
