@@ -17,6 +17,8 @@ public static class Program
         new("startup", a => { StartupBench.Run(a); return 0; }, []),
         new("courses", CourseCheck.Run, ["--cars", "1", "--jobs", "3"]),
         new("smooth", a => { SmoothBench.Run(a); return 0; }, []),
+        new("replay", a => { ReplayBench.Run(a); return 0; }, []),
+        new("editor", _ => { EditorBench.Run(); return 0; }, []),
         new("scenes", a => { ScenesBench.Run(a); return 0; }, ["--frames", "150"]),
     ];
 

@@ -19,8 +19,15 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Practice { get; init; }
     public bool Drive { get; init; }
+    /// <summary>A replay file to open the viewer on, if any.</summary>
+    public string? Replay { get; init; }
     public bool Lineup { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>Start in the course editor; <see cref="EditorFile"/> is a course file to open there, if given.</summary>
+    public bool Editor { get; init; }
+    public string? EditorFile { get; init; }
+    /// <summary>A course file to import into the player's courses, then open in the editor.</summary>
+    public string? Course { get; init; }
     /// <summary>Every windowed frame counts as exactly 1/60 s, so two runs draw the same pictures.</summary>
     public bool Steady { get; init; }
     /// <summary>Scripted key presses by frame (see <see cref="KeyScript"/>), if any.</summary>
@@ -45,8 +52,11 @@ public sealed record LaunchOptions
           --level N          start an attempt at level N (1-100)
           --practice         start the practice drive
           --drive            start the test drive
+          --replay FILE      open the replay viewer on FILE (a .replay file)
           --lineup           show the four cars side by side
           --autopilot        the autopilot parks the car in every level played
+          --editor [FILE]    start in the course editor, on course FILE if given
+          --course FILE      import course FILE into the player's courses and open it in the editor
           --steady           count every windowed frame as 1/60 s, so runs repeat picture for picture
           --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
                              "FRAME:@X;Y" clicks a window pixel
@@ -79,6 +89,14 @@ public sealed record LaunchOptions
                 case "--drive": o = o with { Drive = true }; break;
                 case "--lineup": o = o with { Lineup = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--editor":
+                    o = o with { Editor = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o = o with { EditorFile = args[++i] };
+                    break;
+                case "--course":
+                    if (Next() is not { Length: > 0 } course) { error = "--course needs a course file"; return false; }
+                    o = o with { Course = course };
+                    break;
                 case "--steady": o = o with { Steady = true }; break;
                 case "--frames":
                     if (!Int(Next(), 1, int.MaxValue, out int frames)) { error = "--frames needs a whole number of at least 1"; return false; }
@@ -91,6 +109,10 @@ public sealed record LaunchOptions
                 case "--level":
                     if (!Int(Next(), 1, 100, out int level)) { error = "--level needs a level number from 1 to 100"; return false; }
                     o = o with { Level = level };
+                    break;
+                case "--replay":
+                    if (Next() is not { } replay || string.IsNullOrWhiteSpace(replay)) { error = "--replay needs a replay file"; return false; }
+                    o = o with { Replay = replay };
                     break;
                 case "--data-dir":
                     if (Next() is not { } dir || string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return false; }
@@ -127,6 +149,7 @@ public sealed record LaunchOptions
             }
         }
         if (o.Level != null && o.Practice) { error = "--level and --practice cannot be combined"; return false; }
+        if (o.Replay != null && (o.Level != null || o.Practice)) { error = "--replay cannot be combined with --level or --practice"; return false; }
         options = o;
         return true;
     }

@@ -41,13 +41,16 @@ public static class Program
         double hostReady = 0;
         GameHost MakeHost()
         {
-            var made = new GameHost(OpenStore(folder, log), log) { Seed = o.Seed };
+            var prefs = OpenPrefs(folder, log);
+            // A second copy on the same folder writes nothing there, replays included.
+            var made = new GameHost(new KeyValueStore(prefs, log), log) { Seed = o.Seed, DataFolder = prefs.Access == PrefsAccess.Writable ? folder : null };
             made.Analytics = new Kerbside.Engine.Analytics.AnalyticsLog(log, folder);
             var ads = o.Ads ?? new Kerbside.Engine.Ads.AdSettings();
             if (!ads.HasSeed) ads.Seed = o.Seed;
             made.Ads.Settings = ads;
             made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
             RegisterScenes(made);
+            Kerbside.Game.Editor.EditorSession.UseDataFolder(made, folder);
             if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes, inBackground: !o.Steady);
             hostReady = SinceStart();
             return made;
@@ -66,7 +69,7 @@ public static class Program
         {
             host.Log.Info("headless: no window and no sound device; frames of 1/60 s");
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
-            host.Scenes.LoadNow(FirstScene(host, o));
+            LoadFirstScene(host, o);
             if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys, o.KeysText);
             RunHeadless(host, o.Frames, stats, stop);
         }
@@ -83,7 +86,7 @@ public static class Program
             host.Screen.Report(o.Width, o.Height, o.FullScreen);
             // The sounds are made on a worker thread while the first scene is built; headless runs never make them.
             if (host.Audio.Output != null) GameSounds.WarmUp();
-            host.Scenes.LoadNow(FirstScene(host, o));
+            LoadFirstScene(host, o);
             double sceneReady = SinceStart();
             if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys, o.KeysText);
             window.Run(o.Frames, o.Screenshot, stats, stop, o.Steady, stats != null ? MainPanelWatch.Create() : null);
@@ -99,23 +102,32 @@ public static class Program
 
     /// <summary>The first scene's index, without preparing an attempt (for the start-up warm-up).</summary>
     static int FirstSceneIndex(LaunchOptions o) =>
-        o.Level != null || o.Practice ? GameScenes.Gameplay
+        o.Replay != null ? GameScenes.Replay
+        : o.Level != null || o.Practice ? GameScenes.Gameplay
+        : o.Editor || o.Course != null ? Kerbside.Game.Content.Editor.EditorScene.Index
         : o.Drive ? GameScenes.TestDrive
         : o.Lineup ? GameScenes.CarLineup
         : GameScenes.Menu;
 
+    static void LoadFirstScene(GameHost host, LaunchOptions o)
+    {
+        if (o.Replay is { } file) host.Scenes.LoadNow(GameScenes.Replay, new Kerbside.Game.Replay.ReplayRequest { File = Path.GetFullPath(file) });
+        else host.Scenes.LoadNow(FirstScene(host, o));
+    }
+
     static int FirstScene(GameHost host, LaunchOptions o) =>
         o.Level is int level ? GameScenes.PrepareLevel(host, level)
         : o.Practice ? GameScenes.PreparePractice(host)
+        : o.Editor || o.Course != null ? Kerbside.Game.Content.Editor.EditorLaunch.Prepare(host, o.EditorFile, o.Course)
         : o.Drive ? GameScenes.TestDrive
         : o.Lineup ? GameScenes.CarLineup
         : GameScenes.Menu;
 
     /// <summary>The data folder of this run: the log goes there and the store is read from and written to prefs.json in it.</summary>
-    static KeyValueStore OpenStore(string folder, DebugLog log)
+    static PrefsFile OpenPrefs(string folder, DebugLog log)
     {
         log.OpenFile(folder);
-        return new KeyValueStore(new PrefsFile(folder, log), log);
+        return new PrefsFile(folder, log);
     }
 
     static void RunHeadless(GameHost host, int? frames, FrameStats? stats, StopSignals stop)

@@ -40,6 +40,8 @@ sealed class RaylibInput : IInputSource
     {
         var mouse = Raylib.GetMousePosition();
         state.PointerPosition = mouse;
+        state.Wheel = Raylib.GetMouseWheelMove();
+        state.SecondaryButton = Raylib.IsMouseButtonDown(MouseButton.Right);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         int clicks = ClickCounter.TakePresses();
         if (Raylib.GetTouchPointCount() > 0 || _previousCount > 0)
@@ -162,6 +164,7 @@ sealed class RaylibInput : IInputSource
         m[(int)Key.LeftShift] = KeyboardKey.LeftShift; m[(int)Key.RightShift] = KeyboardKey.RightShift;
         m[(int)Key.LeftControl] = KeyboardKey.LeftControl; m[(int)Key.RightControl] = KeyboardKey.RightControl;
         m[(int)Key.LeftAlt] = KeyboardKey.LeftAlt; m[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        m[(int)Key.Minus] = KeyboardKey.Minus; m[(int)Key.Equal] = KeyboardKey.Equal;
         return m;
     }
 }

@@ -41,6 +41,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The stage the loop is in, for profiling and checks.</summary>
     public FrameStage Stage { get; private set; } = FrameStage.Draw;
 
+    /// <summary>The data folder of this run, for game files beside the store; null when nothing is kept on disk (tests, benches).</summary>
+    public string? DataFolder { get; set; }
+
     /// <summary>Random seed given on the command line; every random source derives from it.</summary>
     public int Seed { get; set; }
 

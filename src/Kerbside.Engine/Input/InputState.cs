@@ -88,6 +88,7 @@ public sealed class InputState
         Array.Clear(_padReleased);
         _text.Clear();
         PastedText = null;
+        Wheel = 0f;
     }
 
     /// <summary>Reports a key's state for this frame; edges are derived from the change.</summary>
@@ -164,4 +165,10 @@ public sealed class InputState
     }
 
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Notches the mouse wheel turned this frame, away from the player positive.</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>True while the mouse's second (right) button is held.</summary>
+    public bool SecondaryButton { get; set; }
 }

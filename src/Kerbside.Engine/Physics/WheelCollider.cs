@@ -75,6 +75,9 @@ public sealed partial class WheelCollider : Component
     /// <summary>Wheel speed in revolutions per minute, positive rolling forwards.</summary>
     public float rpm => _spin * 60f / (2f * MathF.PI);
 
+    /// <summary>How far the wheel has turned about its axle, in radians 0..2π, as of the latest step.</summary>
+    public float SpinAngle => _angle;
+
     /// <summary>World pose of the wheel: suspension, steering and spin included.</summary>
     public void GetWorldPose(out Vector3 pos, out Quaternion rot) => PoseAt(_angle, _steer, _length, out pos, out rot);
 

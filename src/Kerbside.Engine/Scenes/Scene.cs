@@ -25,6 +25,9 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
+    /// <summary>What the caller of the load handed to this scene (<see cref="SceneManager.LoadScene(int, object?)"/>); null when nothing was.</summary>
+    public object? Argument { get; internal set; }
+
     /// <summary>The scene's physics world, made on first use.</summary>
     public Physics.PhysicsWorld Physics => _physics ??= new Physics.PhysicsWorld(this);
     internal Physics.PhysicsWorld? PhysicsIfAny => _physics;

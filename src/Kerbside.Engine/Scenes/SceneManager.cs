@@ -12,6 +12,7 @@ public sealed class SceneManager
     readonly Dictionary<int, (string Name, SceneBuilder Build)> _builders = new();
     readonly GameHost _host;
     int? _requested;
+    object? _argument;
 
     public Scene? Active { get; private set; }
     public int LoadCount { get; private set; }
@@ -33,7 +34,10 @@ public sealed class SceneManager
     public bool IsRegistered(int index) => _builders.ContainsKey(index);
 
     /// <summary>Asks for a load; it takes effect at the end of the current frame. The last request wins.</summary>
-    public void LoadScene(int index)
+    public void LoadScene(int index) => LoadScene(index, null);
+
+    /// <summary>Asks for a load that hands <paramref name="argument"/> to the new scene's builder as <see cref="Scene.Argument"/>.</summary>
+    public void LoadScene(int index, object? argument)
     {
         if (!_builders.ContainsKey(index))
         {
@@ -41,6 +45,7 @@ public sealed class SceneManager
             return;
         }
         _requested = index;
+        _argument = argument;
     }
 
     public bool HasPendingLoad => _requested.HasValue;
@@ -50,11 +55,16 @@ public sealed class SceneManager
     {
         if (_requested is not int index) return;
         _requested = null;
-        LoadNow(index);
+        var argument = _argument;
+        _argument = null;
+        LoadNow(index, argument);
     }
 
     /// <summary>Loads a scene at once, outside the frame loop (start-up and tests).</summary>
-    public Scene LoadNow(int index)
+    public Scene LoadNow(int index) => LoadNow(index, null);
+
+    /// <summary>Loads a scene at once, handing it <paramref name="argument"/>.</summary>
+    public Scene LoadNow(int index, object? argument)
     {
         if (!_builders.TryGetValue(index, out var entry))
             throw new ArgumentOutOfRangeException(nameof(index), index, "no scene is registered under this index");
@@ -67,7 +77,7 @@ public sealed class SceneManager
         }
         // Presses kept for the old scene's physics steps must not act in the new one.
         _host.Input.Actions?.ClearKeptPresses();
-        var scene = new Scene(_host, index, entry.Name);
+        var scene = new Scene(_host, index, entry.Name) { Argument = argument };
         Active = scene;
         foreach (var s in survivors) scene.Adopt(s, old!);
         entry.Build(scene);

@@ -111,6 +111,22 @@ public sealed class KeyValueStore : IDisposable
         return s;
     }
 
+    /// <summary>
+    /// Puts every value back as <paramref name="snapshot"/> holds it, keys made since included (they go):
+    /// for a stretch of play that must leave no trace, such as a drive on a course of the player's own.
+    /// </summary>
+    public void Restore(StoreSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        _values.Ints.Clear();
+        _values.Floats.Clear();
+        _values.Texts.Clear();
+        foreach (var kv in snapshot.Ints) _values.Ints[kv.Key] = kv.Value;
+        foreach (var kv in snapshot.Floats) _values.Floats[kv.Key] = kv.Value;
+        foreach (var kv in snapshot.Texts) _values.Texts[kv.Key] = kv.Value;
+        IsDirty = true;
+    }
+
     /// <summary>Writes out what is pending and releases the backend (the data folder's lock).</summary>
     public void Dispose()
     {

@@ -60,6 +60,17 @@ public sealed partial class Autopilot
         return largest;
     }
 
+    /// <summary>Where the car's middle stands on the course's plan, [x, z]; zero before the course is found.</summary>
+    public Vector2 CarOnPlan
+    {
+        get
+        {
+            if (Driver == null || _course == null) return Vector2.Zero;
+            var p = Vector3.Transform(Driver.Transform.Position, _fromWorld);
+            return new Vector2(p.X, p.Z);
+        }
+    }
+
     /// <summary>The rear axle on the course's plan, the speed along the nose and the turn rate to the left.</summary>
     PlanPoint CurrentPose(out float speed, out float yawRate)
     {

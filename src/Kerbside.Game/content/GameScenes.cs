@@ -17,6 +17,8 @@ public static class GameScenes
     public const int Menu = SceneIndex.Menu;
     public const int Loading = SceneIndex.Loading;
     public const int Gameplay = SceneIndex.Gameplay;
+    /// <summary>The replay viewer, handed a <see cref="Replay.ReplayRequest"/> by its load.</summary>
+    public const int Replay = SceneIndex.Replay;
     // Development scenes, kept clear of the game's own.
     public const int TestDrive = 90;
     public const int CarLineup = 91;
@@ -29,6 +31,9 @@ public static class GameScenes
         scenes.Register(Menu, "menu", Content.Menu.MenuScene.Build);
         scenes.Register(Loading, "loading", Content.Loading.LoadingScene.Build);
         scenes.Register(Gameplay, "gameplay", GameplayScene.Build);
+        scenes.Register(Replay, "replay", Content.Replay.ReplayScene.Build);
+        scenes.Register(Editor.EditorScene.Index, Editor.EditorScene.Name, Editor.EditorScene.Build);
+        scenes.Register(Editor.MyCoursesScene.Index, Editor.MyCoursesScene.Name, Editor.MyCoursesScene.Build);
         scenes.Register(TestDrive, "test drive", static s => TestDriveScene.Build(s));
         scenes.Register(CarLineup, "car lineup", static s => Cars.CarLineup.Build(s));
         scenes.Register(Showroom, "showroom", ShowroomScene.Build);
@@ -49,6 +54,14 @@ public static class GameScenes
         Keys.CurrentLevel.Write(host.Store, level);
         Keys.Mode.Write(host.Store, Numbering.ModeOfLevel(level));
         return AttemptEntry(host.Scenes);
+    }
+
+    /// <summary>Opens the replay viewer on <paramref name="request"/> at the end of this frame.</summary>
+    public static void OpenReplay(GameHost host, Game.Replay.ReplayRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(request);
+        host.Scenes.LoadScene(Replay, request);
     }
 
     /// <summary>Prepares the practice drive ("Mode" 2, the saved level kept). Returns the scene to load.</summary>

@@ -156,4 +156,13 @@ public static class Keys
 
         public static readonly IReadOnlyList<StoreKey> All = [.. Bindings, ParkingSensors, GuideLines];
     }
+
+    /// <summary>Settings of replays and the ghost.</summary>
+    public static class Replay
+    {
+        /// <summary>1 = the best clear of the level drives beside the player as a ghost (the default), 0 = no ghost.</summary>
+        public static readonly IntKey Ghost = new("kerbside.replay.ghost", 1);
+
+        public static readonly IReadOnlyList<StoreKey> All = [Ghost];
+    }
 }

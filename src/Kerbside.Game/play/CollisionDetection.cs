@@ -34,6 +34,9 @@ public sealed class CollisionDetection : Component
     double _freeSince = double.NegativeInfinity;
     int _touchHits;
 
+    /// <summary>Told of every counted hit (the replay recorder); may be absent.</summary>
+    public IHitWatcher? hitWatcher;
+
     /// <summary>True while the car touches something solid, or did so less than <see cref="TouchGap"/> ago.</summary>
     public bool InTouch => _touching.Count > 0 || _clock - _freeSince < TouchGap;
 
@@ -60,6 +63,7 @@ public sealed class CollisionDetection : Component
         if (level == null) return;
         level.hitObject = hit;
         level.LevelFailed();
+        hitWatcher?.Counted(other, 1);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -77,7 +81,9 @@ public sealed class CollisionDetection : Component
         if (!sameTouch) _touchHits = 0;
         int worth = obstacle ? ObstacleHits : OtherHits;
         var level = LevelManager.instance;
+        int before = _touchHits;
         for (; _touchHits < worth; _touchHits++) level?.LevelFailed();
+        if (level != null && _touchHits > before) hitWatcher?.Counted(collision.Collider, _touchHits - before);
     }
 
     protected override void OnCollisionExit(Collision collision)

@@ -8,7 +8,7 @@ namespace Kerbside.Tests.Core;
 /// </summary>
 public class FolderGraphTests
 {
-    static readonly string[] Order = ["core", "ads", "vehicle", "play", "grade", "view", "anim", "menu", "autopilot", "content"];
+    static readonly string[] Order = ["core", "ads", "vehicle", "play", "grade", "view", "anim", "menu", "autopilot", "replay", "editor", "content"];
 
     // (user, used): a type, or a namespace for all of its types.
     static readonly (string From, string To)[] Established =
@@ -38,6 +38,9 @@ public class FolderGraphTests
         ("Kerbside.Game.Autopilot", "Kerbside.Game.Content.Courses"),
         ("Kerbside.Game.Autopilot", "Kerbside.Game.Content.Cars"),
         ("Kerbside.Game.Autopilot.AutopilotRun", "Kerbside.Game.Content.GameScenes"),
+        // The course editor edits, checks and stores the course data, and sizes bays for the cars.
+        ("Kerbside.Game.Editor", "Kerbside.Game.Content.Courses"),
+        ("Kerbside.Game.Editor", "Kerbside.Game.Content.Cars"),
     ];
 
     static readonly Dictionary<(Type From, Type To), string> Uses = FolderGraph.Uses(typeof(Keys).Assembly);
@@ -104,7 +107,7 @@ public class FolderGraphTests
         // Each pair comes only from the reaches above; the count says whether one went or came.
         var pairs = FolderGraph.TwoWayPairs(FolderGraph.Edges(Uses)).Select(p => p.Item1 + "<->" + p.Item2);
         Assert.Equal(
-            ["anim<->menu", "anim<->play", "anim<->view", "autopilot<->content", "menu<->view", "play<->vehicle", "play<->view", "vehicle<->view"],
+            ["anim<->menu", "anim<->play", "anim<->view", "autopilot<->content", "content<->editor", "menu<->view", "play<->vehicle", "play<->view", "vehicle<->view"],
             pairs);
     }
 }

@@ -127,12 +127,14 @@ public class GradeInPlayTests
     }
 
     static GradedClear? _seen;
+    static double? _keptGrade;
 
     static AutopilotOutcome Park(int level, string savedBests, out GameHost? host, out string lineText, out string bestText)
     {
         GameHost? seenHost = null;
         string figures = "", best = "";
         _seen = null;
+        _keptGrade = null;
         var outcome = AutopilotRun.Play(level, car: 1, setUp: h =>
         {
             seenHost = h;
@@ -140,6 +142,9 @@ public class GradeInPlayTests
             h.Scenes.Loaded += scene =>
             {
                 var grader = FindGrader(scene);
+                foreach (var go in scene.Objects)
+                    if (go.GetComponent<Kerbside.Game.Replay.ReplayRecorder>() is { } recorder)
+                        recorder.Kept += r => _keptGrade = r.Info.Grade;
                 if (grader != null) grader.Graded += c =>
                 {
                     _seen = c;
@@ -173,6 +178,8 @@ public class GradeInPlayTests
         Assert.True(clear.NewBest);
         Assert.InRange(clear.Measure.Seconds, outcome.Seconds - 0.5f, outcome.Seconds + 0.1f);
         Assert.Equal(new BestClear(clear.Grade, clear.Measure.Seconds), GradeBests.Read(host!.Store, 1));
+        // The replay of the clear carries its grade, which ranks it against the level's best.
+        Assert.Equal(clear.Grade, _keptGrade);
     }
 
     [Fact]

@@ -151,7 +151,7 @@ public static partial class CarFactory
         Box(r, new(0.14f, 0.1f, 0.08f), new(f.W / 2 + 0.07f, f.Belt + 0.12f, f.CabinFront + 0.12f), TrimMat);
     }
 
-    static Vector3 WheelSpot(CarSpec s, int i) =>
+    internal static Vector3 WheelSpot(CarSpec s, int i) =>
         new(i % 2 == 0 ? -s.Track / 2 : s.Track / 2, s.WheelRadius, i < 2 ? -s.Wheelbase / 2 : s.Wheelbase / 2);
 
     static void BuildWheels(Scene scene, CarModel model, bool withPhysics)

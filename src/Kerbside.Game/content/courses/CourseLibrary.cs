@@ -92,6 +92,20 @@ public static class CourseLibrary
         return course;
     }
 
+    /// <summary>Reads a player's course from JSON text and validates it as one (no level number, no drawn route needed).</summary>
+    public static CourseData ParseUserCourse(string json, string file)
+    {
+        CourseData? course;
+        try { course = JsonSerializer.Deserialize<CourseData>(json, CourseJson.Options); }
+        catch (JsonException e)
+        {
+            throw new CourseLoadException(file, FieldOf(e.Path), ReasonOf(e), e);
+        }
+        if (course == null) throw new CourseLoadException(file, "", "holds no course");
+        CourseValidator.ValidateUserCourse(course, file);
+        return course;
+    }
+
     public static string Serialize(CourseData course) => JsonSerializer.Serialize(course, CourseJson.Options);
 
     /// <summary>

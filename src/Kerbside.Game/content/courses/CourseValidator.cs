@@ -27,24 +27,63 @@ public static class CourseValidator
     public const float MaxEndTurn = 10f;
     public const float MinTime = 10f, MaxTime = 600f;
     public const int MaxItems = 400;
+    /// <summary>Raised whenever a check changes, so a course proven under older checks is proven again.</summary>
+    public const int Version = 1;
 
     /// <summary>Validates <paramref name="c"/>, read from <paramref name="file"/> for level <paramref name="expectedLevel"/>.</summary>
-    public static void Validate(CourseData c, string file, int expectedLevel)
-    {
-        void Fail(string field, string reason) => throw new CourseLoadException(file, field, reason);
+    public static void Validate(CourseData c, string file, int expectedLevel) =>
+        Run(c, expectedLevel, user: false, (field, reason) => throw new CourseLoadException(file, field, reason));
 
-        if (c.Level != expectedLevel) Fail("level", $"is {c.Level}, but the file is for {(expectedLevel == 0 ? "the practice course (0)" : "level " + expectedLevel)}");
-        string mode = CourseModes.ForLevel(c.Level);
-        if (c.Mode != mode) Fail("mode", $"is \"{c.Mode}\"; level {c.Level} is a \"{mode}\" course");
+    /// <summary>
+    /// Validates a player's course: no level number, any of the four play modes, a name that reads as a name,
+    /// and no drawn route needed (the autopilot proves the way in). Throws on the first fault.
+    /// </summary>
+    public static void ValidateUserCourse(CourseData c, string file) =>
+        Run(c, 0, user: true, (field, reason) => throw new CourseLoadException(file, field, reason));
+
+    /// <summary>Every fault of a player's course at once (as many as can be told apart), for the editor's list.</summary>
+    public static List<CourseLoadException> CheckUserCourse(CourseData c, string file)
+    {
+        var faults = new List<CourseLoadException>();
+        Run(c, 0, user: true, (field, reason) => faults.Add(new CourseLoadException(file, field, reason)));
+        return faults;
+    }
+
+    /// <summary>The modes a player's course may be played in.</summary>
+    public static readonly string[] UserModes = { CourseModes.Day, CourseModes.Night, CourseModes.Timed, CourseModes.NoHit };
+
+    // With a fail that throws, the checks stop at the first fault; with one that collects, they go on, so
+    // each check must leave nothing the later ones cannot work on.
+    static void Run(CourseData c, int expectedLevel, bool user, Action<string, string> Fail)
+    {
+        string mode;
+        if (user)
+        {
+            if (c.Level != 0) Fail("level", "a player's course has no level number");
+            mode = Array.IndexOf(UserModes, c.Mode) >= 0 ? c.Mode : CourseModes.Day;
+            if (mode != c.Mode) Fail("mode", "must be \"day\", \"night\", \"timed\" or \"nohit\"");
+        }
+        else
+        {
+            if (c.Level != expectedLevel) Fail("level", $"is {c.Level}, but the file is for {(expectedLevel == 0 ? "the practice course (0)" : "level " + expectedLevel)}");
+            mode = CourseModes.ForLevel(c.Level);
+            if (c.Mode != mode) Fail("mode", $"is \"{c.Mode}\"; level {c.Level} is a \"{mode}\" course");
+        }
         if (string.IsNullOrWhiteSpace(c.Name) || c.Name.Length > 60) Fail("name", "must be 1-60 characters");
+        else if (user && !IsPlainName(c.Name)) Fail("name", "must not hold slashes, control characters or \"..\"");
         if (mode == CourseModes.Timed)
         {
             if (!(c.TimeToComplete >= MinTime && c.TimeToComplete <= MaxTime)) Fail("timeToComplete", $"must be {MinTime}-{MaxTime} s for a timed course");
         }
-        else if (c.TimeToComplete != 0f) Fail("timeToComplete", "is only for timed courses (levels 41-70)");
+        else if (c.TimeToComplete != 0f) Fail("timeToComplete", user ? "is only for timed courses" : "is only for timed courses (levels 41-70)");
 
         var size = c.Bounds.Size;
-        if (!(size.X >= MinLot && size.Y >= MinLot && size.X <= MaxLot && size.Y <= MaxLot)) Fail("bounds", $"the lot must be {MinLot}-{MaxLot} m each way");
+        if (!(size.X >= MinLot && size.Y >= MinLot && size.X <= MaxLot && size.Y <= MaxLot))
+        {
+            Fail("bounds", $"the lot must be {MinLot}-{MaxLot} m each way");
+            // Nothing else can be placed against a lot of no sensible size.
+            return;
+        }
         var lot = Footprint.Of(c.Bounds.Centre, size.X, size.Y, 0f);
         var outer = lot.Grown(CourseSettings.SidewalkWidth + CourseSettings.Apron);
 
@@ -130,7 +169,17 @@ public static class CourseValidator
             if (!outer.Overlaps(Footprint.Of(l.From, 0.01f, 0.01f, 0)) || !outer.Overlaps(Footprint.Of(l.To, 0.01f, 0.01f, 0))) Fail($"lines[{i}]", "runs too far from the lot");
         }
 
-        ValidateRoute(c, lot, bay, solids, Fail);
+        // A player's course is proven by the autopilot; a drawn route, if it has one, must still hold.
+        if (!user || c.Route.Count > 0) ValidateRoute(c, lot, bay, solids, Fail);
+    }
+
+    /// <summary>A name that cannot be taken for a path or hide a line break.</summary>
+    public static bool IsPlainName(string name)
+    {
+        if (name.Contains("..", StringComparison.Ordinal)) return false;
+        foreach (char ch in name)
+            if (ch is '/' or '\\' or ':' || char.IsControl(ch)) return false;
+        return true;
     }
 
     /// <summary>Nothing tall between the play camera and the car at the start.</summary>
@@ -192,23 +241,27 @@ public static class CourseValidator
 
     static void ValidateRoute(CourseData c, in Footprint lot, in Footprint bay, List<(Footprint Area, string Field)> solids, Action<string, string> fail)
     {
-        if (c.Route.Count == 0) fail("route", "is empty; give the way from the start into the bay");
-        if (c.Route.Count > 60) fail("route", "has more than 60 steps");
+        if (c.Route.Count == 0) { fail("route", "is empty; give the way from the start into the bay"); return; }
+        if (c.Route.Count > 60) { fail("route", "has more than 60 steps"); return; }
+        bool stepsHold = true;
+        void StepFault(string field, string reason) { stepsHold = false; fail(field, reason); }
         for (int i = 0; i < c.Route.Count; i++)
         {
             var s = c.Route[i];
             string f = $"route[{i}]";
             if (s.Turn == 0f)
             {
-                if (!(s.Distance > 0.05f && s.Distance <= 200f)) fail(f + ".distance", "a straight must be 0.05-200 m");
+                if (!(s.Distance > 0.05f && s.Distance <= 200f)) StepFault(f + ".distance", "a straight must be 0.05-200 m");
             }
             else
             {
-                if (!(MathF.Abs(s.Turn) <= 360f)) fail(f + ".turn", "must be -360 to 360 degrees");
-                if (!(s.Radius >= MinTurnRadius && s.Radius <= 200f)) fail(f + ".radius", $"must be {MinTurnRadius}-200 m: the car turns no tighter");
-                if (s.Distance != 0f) fail(f + ".distance", "give an arc by turn and radius only");
+                if (!(MathF.Abs(s.Turn) <= 360f)) StepFault(f + ".turn", "must be -360 to 360 degrees");
+                if (!(s.Radius >= MinTurnRadius && s.Radius <= 200f)) StepFault(f + ".radius", $"must be {MinTurnRadius}-200 m: the car turns no tighter");
+                if (s.Distance != 0f) StepFault(f + ".distance", "give an arc by turn and radius only");
             }
         }
+
+        if (!stepsHold) return;
 
         // Half-metre steps: the car overlaps itself from one to the next, so nothing slips between them.
         var poses = CourseGeometry.Walk(c.Start, c.Route, 0.5f);
@@ -219,10 +272,10 @@ public static class CourseValidator
             along += (poses[p].Position - last).Length();
             last = poses[p].Position;
             var car = CarAt(poses[p].Position, poses[p].Heading);
-            if (!car.Inside(lot)) fail("route", $"leaves the lot {along:0.#} m along");
+            if (!car.Inside(lot)) { fail("route", $"leaves the lot {along:0.#} m along"); return; }
             var room = car.Grown(RouteMargin);
             for (int i = 0; i < solids.Count; i++)
-                if (solids[i].Area.Overlaps(room)) fail("route", $"the car meets {solids[i].Field} {along:0.#} m along");
+                if (solids[i].Area.Overlaps(room)) { fail("route", $"the car meets {solids[i].Field} {along:0.#} m along"); return; }
         }
         var end = poses[^1];
         var parked = CarAt(end.Position, end.Heading);

@@ -25,7 +25,7 @@ public static class GameplayScene
         var store = scene.Host.Store;
         int mode = Keys.Mode.Read(store);
         int level = Numbering.ClampLevel(Keys.CurrentLevel.Read(store));
-        var courses = LoadCourses(scene);
+        var courses = CoursePlay.Apply(scene.Host, LoadCourses(scene));
         var shown = mode == Numbering.ModePractice
             ? courses?.Practice ?? FallbackCourse.Create(0)
             : courses?[level] ?? FallbackCourse.Create(level);
@@ -38,6 +38,7 @@ public static class GameplayScene
         AdServices.Build(scene);
         scene.CreateObject("ShowMe").AddComponent<Autopilot.ShowMe>();
         var car = CarSetUp.BuildCar(scene, start, yaw, out int startCar);
+        var recorder = Replay.ReplayPlaySetup.Attach(scene, car, shown, mode == Numbering.ModePractice ? 0 : level, S.Paints, static () => Autopilot.ShowMe.instance is { Showing: >= 0 });
         var lm = NewManager<LevelManager>(scene, "LevelManager");
         var mm = NewManager<ModeManager>(scene, "ModeManager");
         var cars = NewManager<CarSelectionManager>(scene, "CarSelectionManager");
@@ -62,11 +63,14 @@ public static class GameplayScene
         var failed = new FailedPanel(screen);
         ShowMeHint.Build(screen, failed, hud.TopPanel);
         var passed = new PassedPanel(screen, shown);
+        // The best replay of a level is the best graded clear, then the quickest.
+        recorder.gradeAtClear = () => passed.Grader.Last?.Grade;
         var pause = new PausePanel(screen, sounds, hud.Controls);
         var layouts = new LayoutChooser(screen);
         var trialCars = new TrialCarChooser(screen, hud.TrialCarButton);
         var coins = new EnoughCoinsPanel(screen);
         LoadingCover.Build(screen);
+        Replay.ReplayPlayButtons.Build(scene, failed.Card, passed.Root.Transform, pause.Root.Transform);
 
         var play = hud.Controls;
         var bindings = KeysCard.Build(scene, pause.Root.Transform, play);

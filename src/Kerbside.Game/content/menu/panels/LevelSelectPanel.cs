@@ -28,6 +28,8 @@ public sealed class LevelSelectPanel : MenuPart
     static readonly Vector2 GameAd1At = new(36f, 24f), GameAd2At = new(-36f, 24f), GameAdTileSize = new(460f, 120f), LevelsAdFrom = new(2000f, 0f);
     static readonly Vector2 LevelsTitleAt = new(0f, -30f), LevelsTitleSize = new(900f, 110f);
     const string LevelsHeading = "SELECT LEVEL";
+    const string MyCoursesCaption = "MY COURSES";
+    static readonly Vector2 MyCoursesAt = new(0f, 24f), MyCoursesSize = new(420f, 120f);
     const string ChapterCaption = "CHAPTER";
     const string UnlockNextCaption = "UNLOCK NEXT LEVEL";
 
@@ -48,6 +50,9 @@ public sealed class LevelSelectPanel : MenuPart
         Text(title.Transform, "Text", LevelsHeading, S.HeadingFont, Centre, Vector2.Zero, LevelsTitleSize, S.Gold);
         _mm.playLevelbutton = (RectTransform)title.Transform;
         var back = Button(p, "BackButton", S.BackCaption, S.ButtonGrey, TopLeft, S.BackAt, S.BackSize);
+        // Between the two tiles at the foot, clear of the coins bar above.
+        Button(p, "MyCoursesButton", MyCoursesCaption, S.ButtonBlue, Bottom, MyCoursesAt, MyCoursesSize).Clicked +=
+            () => _scene.Host.Scenes.LoadScene(Editor.MyCoursesScene.Index);
         var pagers = new ChapterPager[4];
         back.Clicked += () =>
         {
@@ -117,6 +122,7 @@ public sealed class LevelSelectPanel : MenuPart
         var coins = Slot(p, "GameAd2", BottomRight, GameAd2At, GameAdTileSize, LevelsAdFrom);
         FillButton(coins, "FreeCoins", S.FreeCoinsCaption, S.ButtonOrange, S.SmallFont).Clicked += _mm.WatchVideo;
         _anim.GameAd2 = coins;
+        Replay.ReplayListPanel.Build(_scene, p);
 
         var scope = Scope(root, back.Click, _levelButtons[0]);
         modes.ModePicked += mode => scope.FirstSelected = _levelButtons[Numbering.FirstLevel(mode) - 1];

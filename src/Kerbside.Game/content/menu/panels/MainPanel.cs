@@ -20,6 +20,8 @@ public sealed class MainPanel : MenuPart
     static readonly Vector2 FreeCoinsAt = new(-40f, 230f), FreeCoinsSize = new(330f, 120f), FreeCoinsFrom = new(500f, 0f);
     static readonly Vector2 GarageBarAt = new(-36f, 20f), GarageBarSize = new(800f, 130f), GarageBarFrom = new(1200f, 0f);
     const string ExitCaption = "X";
+    const string EditorCaption = "COURSE EDITOR";
+    static readonly Vector2 EditorAt = new(0f, -RanksBarSize.Y - 14f);
     const string MoreCaption = "MORE", SettingsCaption = "SETTINGS", ShareCaption = "SHARE", RateCaption = "RATE";
 
     public GameObject Root { get; }
@@ -57,6 +59,9 @@ public sealed class MainPanel : MenuPart
         RankBadge = Picture(rankButton.Transform, "RankBadge", null, Color.White, Left, new Vector2(14f, 0f), new Vector2(90f, 90f));
         RankName = Text(rankButton.Transform, "RankName", "", S.SmallFont + 4f, Left, new Vector2(120f, 0f), new Vector2(380f, 100f), align: TextAnchor.MiddleLeft);
         _mm.ranksBar = ranks.Parent!.GameObject;
+        // Under the rank bar and on it, so it comes in with the bar.
+        Button(ranks, "CourseEditorButton", EditorCaption, S.ButtonGrey, BottomLeft, EditorAt, RanksBarSize, S.SmallFont).Clicked +=
+            () => _scene.Host.Scenes.LoadScene(Editor.EditorScene.Index);
         _anim.RanksBar = ranks;
 
         var down = Slot(p, "DownBar", Bottom, Vector2.Zero, DownBarSize, DownBarFrom);
