@@ -162,7 +162,8 @@ public sealed class CourseProof
                     if (ShouldStop() && !d.Parked) d = d with { Reason = _stop ? "stopped" : "out of proof time" };
                     _drives[slot] = d;
                 }
-            }) { IsBackground = true, Name = $"proof {w + 1}" };
+            })
+            { IsBackground = true, Name = $"proof {w + 1}" };
             threads[w].Start();
         }
         foreach (var t in threads) t.Join();

@@ -4,8 +4,8 @@ using Kerbside.Engine.Scenes;
 using Kerbside.Engine.UI;
 using Kerbside.Game.Core;
 using Kerbside.Game.Editor;
-using S = Kerbside.Game.Content.Editor.EditorSceneSettings;
 using static Kerbside.Game.Content.UiKit;
+using S = Kerbside.Game.Content.Editor.EditorSceneSettings;
 
 namespace Kerbside.Game.Content.Editor;
 

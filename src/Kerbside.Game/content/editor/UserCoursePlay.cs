@@ -6,9 +6,8 @@ using Kerbside.Engine.Storage;
 using Kerbside.Game.Content;
 using Kerbside.Game.Content.Courses;
 using Kerbside.Game.Core;
-using Kerbside.Game.Play;
-
 using Kerbside.Game.Editor;
+using Kerbside.Game.Play;
 
 namespace Kerbside.Game.Content.Editor;
 
