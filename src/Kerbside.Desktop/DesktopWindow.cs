@@ -18,6 +18,7 @@ sealed class DesktopWindow : IDisposable
     readonly UIRenderer _ui;
     readonly AdOverlayRenderer _ads;
     readonly RaylibAudio? _audio;
+    readonly NoteOverlay _note;
     int _appliedTarget = int.MinValue, _appliedSleep = int.MinValue;
     bool _vsync, _stepped;
     Kerbside.Engine.Scenes.Scene? _drawnScene;
@@ -36,6 +37,10 @@ sealed class DesktopWindow : IDisposable
         _scene = new SceneRenderer(host, _textures);
         _ui = new UIRenderer(host, _fonts, _textures);
         _ads = new AdOverlayRenderer(host, _fonts);
+        _note = new NoteOverlay(_fonts);
+        string gl = GlInfo.Describe();
+        host.Log.Info($"GL: {gl}");
+        host.Platform.Reports?.Renderer = gl;
         host.UI.Fonts = _fonts;
         ClickCounter.Install(host.Log);
         host.InputSource = new RaylibInput();
@@ -64,7 +69,7 @@ sealed class DesktopWindow : IDisposable
         var audio = withAudio
             ? making.ContinueWith(static m => m.IsCompletedSuccessfully && RaylibAudio.TryOpen(m.Result.Log), TaskScheduler.Default)
             : Task.FromResult(false);
-        Raylib.InitWindow(width, height, "Kerbside");
+        RaylibScreenshotKey.InitWindow(width, height, "Kerbside");
         GameHost host;
         try { host = making.GetAwaiter().GetResult(); }
         catch
@@ -136,7 +141,8 @@ sealed class DesktopWindow : IDisposable
 
         _host.RunFrame(dt);
         // Read from the frame's input, which takes presses from raylib's queue: a quick tap still toggles.
-        if (_host.Input.GetKeyDown(Kerbside.Engine.Input.Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (WindowKeys.WentDown(_host.Input, WindowAction.FullScreen)) Raylib.ToggleBorderlessWindowed();
+        bool shoot = WindowKeys.WentDown(_host.Input, WindowAction.Screenshot);
         _audio?.Update();
 
         var scene = _host.ActiveScene;
@@ -156,6 +162,10 @@ sealed class DesktopWindow : IDisposable
         if (scene != null) _scene.DrawTextureCameras(scene);
         _ui.Draw(w, h);
         _ads.Draw(w, h);
+        // The player's picture is taken before the note is drawn, so no note shows in it; --screenshot shows it.
+        if (shoot) SaveScreenshot();
+        _host.Platform.Note.Tick(dt, scene?.Index ?? -1);
+        _note.Draw(_host.Platform.Note, w, h);
         if (screenshot != null) WriteScreenshot(screenshot);
         Raylib.EndDrawing();
         _host.EndDraw();
@@ -175,6 +185,38 @@ sealed class DesktopWindow : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _host.Log.Error($"screenshot could not be written to {full}: {e.Message}");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>The player's screenshot: a PNG named by the time, in the pictures or the data folder, and a note saying where.</summary>
+    unsafe void SaveScreenshot()
+    {
+        if (_host.Platform.Reports is not { } reports)
+        {
+            _host.Platform.Note.Show("Screenshots are not kept in this run");
+            return;
+        }
+        string folder = ScreenshotFiles.Folder(reports.DataFolder, Environment.GetEnvironmentVariable);
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            Kerbside.Engine.Storage.DataFolder.CreateOwnerOnly(folder);
+            string path = ScreenshotFiles.NewPath(folder, DateTime.Now);
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(img, (sbyte*)type, &size);
+            if (png == null || size <= 0) throw new IOException("the picture could not be encoded");
+            try { Kerbside.Engine.Storage.SafeFile.Write(path, new ReadOnlySpan<byte>(png, size)); }
+            finally { Raylib.MemFree(png); }
+            _host.Log.Info($"screenshot saved to {path}");
+            _host.Platform.Note.Show($"Screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host.Log.Error($"screenshot could not be saved in {folder}: {e.Message}");
+            _host.Platform.Note.Show("The screenshot could not be saved (see debug.log)");
         }
         finally { Raylib.UnloadImage(img); }
     }

@@ -36,6 +36,10 @@ public sealed record LaunchOptions
     public string KeysText { get; init; } = "";
     /// <summary>How the house ads behave (see <see cref="Engine.Ads.AdSettings.Parse"/>), if given.</summary>
     public Engine.Ads.AdSettings? Ads { get; init; }
+    /// <summary>A deliberate crash a few frames in, for the crash-report tests; not listed in the usage.</summary>
+    public CrashDrill? CrashDrill { get; init; }
+    /// <summary>Write the icon's PNGs into this folder and exit.</summary>
+    public string? MakeIcon { get; init; }
 
     public const string Usage =
         """
@@ -57,6 +61,7 @@ public sealed record LaunchOptions
           --autopilot        the autopilot parks the car in every level played
           --editor [FILE]    start in the course editor, on course FILE if given
           --course FILE      import course FILE into the player's courses and open it in the editor
+          --make-icon DIR    write the game's icon at 256 and 512 px into DIR and exit
           --steady           count every windowed frame as 1/60 s, so runs repeat picture for picture
           --keys SCRIPT      press keys on given frames: "FRAME:+KEY" holds, "FRAME:-KEY" lets go, "FRAME:*KEY" taps,
                              "FRAME:@X;Y" clicks a window pixel
@@ -138,6 +143,14 @@ public sealed record LaunchOptions
                         return false;
                     }
                     o = o with { Ads = ads };
+                    break;
+                case "--make-icon":
+                    if (Next() is not { } iconDir || string.IsNullOrWhiteSpace(iconDir)) { error = "--make-icon needs a folder"; return false; }
+                    o = o with { MakeIcon = iconDir };
+                    break;
+                case "--crash-drill":
+                    if (!Enum.TryParse(Next(), ignoreCase: true, out CrashDrill drill) || !Enum.IsDefined(drill)) { error = "--crash-drill needs main, worker or task"; return false; }
+                    o = o with { CrashDrill = drill };
                     break;
                 case "--window":
                     if (!Size(Next(), out int w, out int h)) { error = "--window needs a size like 1280x720 (each side 1 to 16384)"; return false; }

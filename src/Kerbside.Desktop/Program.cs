@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (o.MakeIcon != null)
+        {
+            foreach (var path in IconArt.WriteAll(o.MakeIcon)) Console.WriteLine($"icon written to {path}");
+            return 0;
+        }
         if (!o.Headless && !Display.Available())
         {
             Console.Error.WriteLine(Display.Missing);
@@ -49,6 +54,7 @@ public static class Program
             if (!ads.HasSeed) ads.Seed = o.Seed;
             made.Ads.Settings = ads;
             made.Log.Info($"Kerbside {made.Platform.Device.Version} ({made.Platform.Device.Identifier})");
+            made.Platform.Reports = CrashReporting.Attach(made, folder);
             RegisterScenes(made);
             Kerbside.Game.Editor.EditorSession.UseDataFolder(made, folder);
             if (o.Autopilot) Kerbside.Game.Autopilot.AutopilotSwitch.Attach(made.Scenes, inBackground: !o.Steady);
@@ -63,7 +69,19 @@ public static class Program
         var window = o.Headless ? null : DesktopWindow.Open(making, o.Width, o.Height, o.FullScreen, withAudio: true);
         using var host = making.GetAwaiter().GetResult();
         using var windowInUse = window;
+        CrashReporting.TellOfLastCrash(host);
+        // Exceptions the host does not contain end here: the filter writes the crash folder before anything
+        // unwinds, so the store's exit write is already stopped when the host is disposed.
+        try { return Play(o, host, window, warmup, stop, hostReady, SinceStart); }
+        catch (Exception e) when (CrashReporting.Report(host, e, "on the main thread", fatal: true))
+        {
+            Console.Error.WriteLine($"kerbside: stopped on an error; a crash report is in {Path.Combine(folder, Kerbside.Engine.Diagnostics.ProblemReports.CrashesFolder)}");
+            return 70;
+        }
+    }
 
+    static int Play(LaunchOptions o, GameHost host, DesktopWindow? window, Task? warmup, StopSignals stop, double hostReady, Func<double> SinceStart)
+    {
         var stats = o.Bench ? new FrameStats() : null;
         if (o.Headless)
         {
@@ -71,7 +89,7 @@ public static class Program
             if (o.Screenshot != null) host.Log.Warn("--screenshot needs a window; no picture is written when headless");
             LoadFirstScene(host, o);
             if (o.Keys != null) host.InputSource = KeyScript.Over(null, o.Keys, o.KeysText);
-            RunHeadless(host, o.Frames, stats, stop);
+            RunHeadless(host, o.Frames, stats, stop, o.CrashDrill);
         }
         else
         {
@@ -130,13 +148,14 @@ public static class Program
         return new PrefsFile(folder, log);
     }
 
-    static void RunHeadless(GameHost host, int? frames, FrameStats? stats, StopSignals stop)
+    static void RunHeadless(GameHost host, int? frames, FrameStats? stats, StopSignals stop, CrashDrill? drill)
     {
         const float dt = 1f / 60f;
         var clock = Stopwatch.StartNew();
         for (long i = 0; (frames == null || i < frames) && !stop.Requested && !host.QuitRequested; i++)
         {
             long start = clock.ElapsedTicks;
+            if (drill is { } d && i == CrashDrills.Frame) CrashDrills.Run(d);
             host.RunFrame(dt);
             stats?.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
         }

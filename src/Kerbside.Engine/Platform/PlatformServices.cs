@@ -16,6 +16,10 @@ public sealed class PlatformServices
     public DeviceInfo Device { get; set; } = new();
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
     public LinkOpener Links { get; set; }
+    /// <summary>The short line the window draws over the screen.</summary>
+    public ScreenNote Note { get; } = new();
+    /// <summary>Crash folders and the problem report; null when the run keeps no data folder.</summary>
+    public Diagnostics.ProblemReports? Reports { get; set; }
     public int VibrationCount { get; private set; }
 
     /// <summary>Shares a text and link: on the desktop they go to the clipboard. Returns the line to show the player.</summary>

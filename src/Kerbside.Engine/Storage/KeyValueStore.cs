@@ -37,6 +37,7 @@ public sealed class KeyValueStore : IDisposable
     readonly IStoreBackend? _backend;
     readonly DebugLog? _log;
     bool _disposed;
+    volatile bool _abandoned;
 
     public KeyValueStore(IStoreBackend? backend = null, DebugLog? log = null)
     {
@@ -95,7 +96,7 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Writes the values out if anything changed since the last flush.</summary>
     public void Flush()
     {
-        if (!IsDirty || _disposed) return;
+        if (!IsDirty || _disposed || _abandoned) return;
         IsDirty = false;
         FlushCount++;
         if (_backend != null && !_backend.Save(_values)) IsDirty = true;
@@ -127,11 +128,17 @@ public sealed class KeyValueStore : IDisposable
         IsDirty = true;
     }
 
+    /// <summary>
+    /// After a crash: nothing more is written, at exit either, so the file keeps the values of the last
+    /// whole frame rather than those of the frame that failed.
+    /// </summary>
+    public void Abandon() => _abandoned = true;
+
     /// <summary>Writes out what is pending and releases the backend (the data folder's lock).</summary>
     public void Dispose()
     {
         if (_disposed) return;
-        if (IsDirty)
+        if (IsDirty && !_abandoned)
         {
             FlushCount++;
             if (_backend == null || _backend.SaveAtExit(_values)) IsDirty = false;

@@ -103,6 +103,9 @@ public static class Keys
         GoToGarage, Play, ShowRectOnClose, Skip, version,
     ];
 
+    /// <summary>What the player typed about themselves: never put into a crash or problem report.</summary>
+    public static readonly IReadOnlyList<StoreKey> Private = [UserName, UserAge, UserGender];
+
     /// <summary>Progress the game keeps beyond the catalogue above, under a prefix of its own.</summary>
     public static class Progress
     {

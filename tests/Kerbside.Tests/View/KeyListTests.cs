@@ -40,6 +40,15 @@ public class KeyListTests
         AssertListed("Menus work with the mouse, the keyboard and a gamepad: " + Line(rows, pads: true));
     }
 
+    [Fact]
+    public void TheWindowLine_ListsTheWindowKeys()
+    {
+        var rows = new List<(InputBinding[], string)>();
+        for (int a = 0; a <= (int)WindowAction.Screenshot; a++)
+            rows.Add((WindowKeys.Of((WindowAction)a).ToArray(), WindowKeys.Help[a]));
+        AssertListed("In every scene: " + Line(rows, pads: false));
+    }
+
     static void AssertListed(string expected)
     {
         string readme = Regex.Replace(File.ReadAllText(FindReadme()), @"\s+", " ");

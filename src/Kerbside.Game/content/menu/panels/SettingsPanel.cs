@@ -7,7 +7,7 @@ using S = Kerbside.Game.Content.Menu.MenuSettings;
 
 namespace Kerbside.Game.Content.Menu.Panels;
 
-/// <summary>The settings panel: music and sound switches, the three control layouts, the privacy page.</summary>
+/// <summary>The settings panel: music and sound switches, the three control layouts, the privacy page, the problem report.</summary>
 public sealed class SettingsPanel : MenuPart
 {
     static readonly Vector2 SettingsCardSize = new(1240f, 860f);
@@ -17,7 +17,7 @@ public sealed class SettingsPanel : MenuPart
     public SettingsPanel(MenuManagers managers, Transform canvas) : base(managers, canvas)
     {
         var root = Overlay("SettingsPanel", out _);
-        var c = Card(root.Transform, "SettingsCard", SettingsCardSize).Transform;
+        var c = Card(root.Transform, "SettingsCard", SettingsCardSize + new Vector2(0f, ReportProblemButton.CardGrowth)).Transform;
         Text(c, "Heading", SettingsHeading, S.TitleFont, Top, new Vector2(0f, -30f), new Vector2(900f, 110f), S.Gold);
 
         _mm.musicSwitch = SwitchRow(c, "Music", S.MusicCaption, -190f, _mm.ToggleMusic);
@@ -45,6 +45,7 @@ public sealed class SettingsPanel : MenuPart
             .Clicked += _mm.OpenPrivacyPolicyPage;
         var close = Button(c, "CloseButton", S.CloseCaption, S.ButtonGreen, Bottom, new Vector2(230f, 40f), new Vector2(420f, 110f));
         close.Clicked += () => _mm.ShowSettingsPanel(false);
+        ReportProblemButton.Wire(Button(c, "ReportProblemButton", ReportProblemButton.Caption, S.ButtonGrey, Bottom, ReportProblemButton.At, ReportProblemButton.Size, S.SmallFont), _scene.Host.Platform);
         _mm.SettingsPanel = root;
         Scope(root, () => _mm.ShowSettingsPanel(false), close);
     }
