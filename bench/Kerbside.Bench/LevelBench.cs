@@ -83,7 +83,7 @@ static class LevelBench
         Console.WriteLine($"{name}: {value:0.###} {unit}{(note != null ? " (" + note + ")" : "")}");
 
     /// <summary>The course from <paramref name="first"/> to <paramref name="last"/> with the most obstacles (then walls); its dynamic bodies make the physics busiest.</summary>
-    static int Busiest(CourseSet courses, int first, int last)
+    internal static int Busiest(CourseSet courses, int first, int last)
     {
         int best = first, score = -1;
         for (int n = first; n <= last; n++)
@@ -140,7 +140,7 @@ static class LevelBench
     }
 
     /// <summary>Stops hits from counting, so the car keeps driving through the course while it is measured.</summary>
-    static void KeepDriving(GameHost host)
+    internal static void KeepDriving(GameHost host)
     {
         var level = LevelManager.instance!;
         var driver = level.player!;
@@ -150,7 +150,7 @@ static class LevelBench
     }
 
     /// <summary>Steers in a slow weave, so the car crosses the course and meets what stands on it.</summary>
-    static void Weave(GameHost host, int frame)
+    internal static void Weave(GameHost host, int frame)
     {
         var driver = LevelManager.instance!.player!;
         driver.Steer((frame / 90) % 3 - 1);
@@ -359,7 +359,7 @@ static class LevelBench
     /// pose; each frame the sun's shadow mask is drawn again from the casters the renderer's rule picks.
     /// No scene graph, no culling, nothing gathered per frame.
     /// </summary>
-    sealed unsafe class BareLoop : IDisposable
+    internal sealed unsafe class BareLoop : IDisposable
     {
         sealed class Group
         {

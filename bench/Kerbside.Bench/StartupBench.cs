@@ -77,7 +77,7 @@ static class StartupBench
     }
 
     /// <summary>The executable as built in its own project (what the README's command runs), else the copy beside the bench.</summary>
-    static string FindExecutable()
+    internal static string FindExecutable()
     {
         string name = OperatingSystem.IsWindows() ? "Kerbside.exe" : "Kerbside";
         string here = Path.GetDirectoryName(typeof(StartupBench).Assembly.Location)!;
@@ -94,7 +94,7 @@ static class StartupBench
     }
 
     /// <summary>Starts a process and returns the milliseconds until it prints its first-frame line.</summary>
-    static double Launch(string file, string[] args, string alsa)
+    internal static double Launch(string file, string[] args, string alsa)
     {
         var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);

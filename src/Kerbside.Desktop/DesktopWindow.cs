@@ -113,7 +113,7 @@ sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, <paramref name="frames"/> are done or a stop signal came.</summary>
-    public void Run(int? frames, string? screenshot, FrameStats? stats, StopSignals? stop = null, bool steady = false)
+    public void Run(int? frames, string? screenshot, FrameStats? stats, StopSignals? stop = null, bool steady = false, Action? afterFrame = null)
     {
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
@@ -132,6 +132,7 @@ sealed class DesktopWindow : IDisposable
                 // Read by the start-up benchmark, which times the line's arrival.
                 if (stats != null) Console.WriteLine($"first frame drawn: {FirstFrameAt:0} ms after the process started");
             }
+            afterFrame?.Invoke();
         }
     }
 

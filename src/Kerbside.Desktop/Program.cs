@@ -116,7 +116,7 @@ public static class Program
             LoadFirstScene(host, o);
             double sceneReady = SinceStart();
             if (o.Keys != null) host.InputSource = KeyScript.Over(host.InputSource, o.Keys, o.KeysText);
-            window.Run(o.Frames, o.Screenshot, stats, stop, o.Steady);
+            window.Run(o.Frames, o.Screenshot, stats, stop, o.Steady, stats != null ? MainPanelWatch.Create() : null);
             if (stats != null)
                 Console.WriteLine($"start-up: host {hostReady:0} ms, window open {windowReady:0} ms, first scene built {sceneReady:0} ms, first frame {window.FirstFrameAt:0} ms after the process started");
         }
